@@ -7,11 +7,12 @@ namespace Roadblaze.Game.Progress;
 /// <summary>
 /// Keeps every persisted record loaded so far and moves records to and from the storage. Records are loaded on
 /// first access and then stay cached, never dropped, for the life of the engine host; a new host (a fresh run,
-/// or a test's fresh world) starts a new manager. All calls come from the main thread.
+/// or a test's fresh world) starts a new manager. All calls come from the host's (main) thread.
 /// </summary>
 public sealed class GameDataManager
 {
-    private static GameDataManager? s_instance;
+    // Per thread, like the engine host it belongs to: worlds on different threads keep separate records.
+    [ThreadStatic] private static GameDataManager? t_instance;
 
     private readonly Dictionary<string, IGameData> _dataObjects = new(StringComparer.Ordinal);
     private readonly IGameDataStorage _dataStorage;
@@ -33,13 +34,13 @@ public sealed class GameDataManager
         get
         {
             EngineHost? host = EngineHost.Current;
-            if (s_instance is null || !ReferenceEquals(s_instance._host, host))
+            if (t_instance is null || !ReferenceEquals(t_instance._host, host))
             {
-                s_instance = new GameDataManager(new PreferencesGameDataStorage(), host);
-                s_instance.CreateEventsHandler();
+                t_instance = new GameDataManager(new PreferencesGameDataStorage(), host);
+                t_instance.CreateEventsHandler();
             }
 
-            return s_instance;
+            return t_instance;
         }
     }
 
@@ -163,18 +164,18 @@ public sealed class GameDataManager
     /// </summary>
     internal static GameDataManager UseStorage(IGameDataStorage dataStorage)
     {
-        if (s_instance is not null && ReferenceEquals(s_instance._host, EngineHost.Current)
-            && EngineObject.IsAlive(s_instance._eventsHandler))
+        if (t_instance is not null && ReferenceEquals(t_instance._host, EngineHost.Current)
+            && EngineObject.IsAlive(t_instance._eventsHandler))
         {
             // The replaced manager's records are dropped unsaved.
-            GameObject handler = s_instance._eventsHandler!;
+            GameObject handler = t_instance._eventsHandler!;
             handler.GetComponent<GameDataManagerEventsHandler>()?.Bind(null);
             EngineObject.DestroyImmediate(handler);
         }
 
-        s_instance = new GameDataManager(dataStorage, EngineHost.Current);
-        s_instance.CreateEventsHandler();
-        return s_instance;
+        t_instance = new GameDataManager(dataStorage, EngineHost.Current);
+        t_instance.CreateEventsHandler();
+        return t_instance;
     }
 
     private void CreateEventsHandler()

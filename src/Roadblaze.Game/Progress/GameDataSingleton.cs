@@ -7,8 +7,9 @@ namespace Roadblaze.Game.Progress;
 /// <typeparam name="T">The record class itself.</typeparam>
 public abstract class GameDataSingleton<T> : IGameData where T : GameDataSingleton<T>, new()
 {
-    private static T? s_instance;
-    private static GameDataManager? s_owner;
+    // Per thread, like the game data manager that owns the record.
+    [ThreadStatic] private static T? t_instance;
+    [ThreadStatic] private static GameDataManager? t_owner;
 
     // Not persisted: set when the record is loaded through Instance.
     private string _identifier = string.Empty;
@@ -22,16 +23,16 @@ public abstract class GameDataSingleton<T> : IGameData where T : GameDataSinglet
         get
         {
             GameDataManager manager = GameDataManager.Instance;
-            if (s_instance is null || !ReferenceEquals(s_owner, manager))
+            if (t_instance is null || !ReferenceEquals(t_owner, manager))
             {
                 string identifier = GameDataManager.GetIdentifierFromType<T>();
                 T record = manager.Load<T>(identifier);
                 record._identifier = identifier;
-                s_instance = record;
-                s_owner = manager;
+                t_instance = record;
+                t_owner = manager;
             }
 
-            return s_instance;
+            return t_instance;
         }
     }
 
