@@ -15,6 +15,7 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Renderer> _renderers = new();
     private readonly List<TrailRenderer> _trails = new();
     private readonly List<ParticleSystem> _particleSystems = new();
+    private uint _seedCounter;
 
     /// <summary>The world of the current host.</summary>
     public static RenderWorld Current => EngineHost.RequireCurrent().GetSystem<RenderWorld>();
@@ -56,6 +57,16 @@ public sealed class RenderWorld : EngineSystem
         }
     }
 
+    /// <summary>A fresh seed for a particle system, derived from the host's seed so runs repeat.</summary>
+    internal uint NextRandomSeed()
+    {
+        uint x = (uint)Host.Seed * 0x9E3779B1u + ++_seedCounter * 0x85EBCA77u;
+        x ^= x >> 15;
+        x *= 0x2C1B3C6Du;
+        x ^= x >> 12;
+        return x == 0 ? 1u : x;
+    }
+
     internal static void Add<T>(List<T> list, T item, ref int index) where T : class
     {
         if (index >= 0) return;
@@ -80,7 +91,7 @@ public sealed class RenderWorld : EngineSystem
         float dt = Time.DeltaTime;
         float now = Time.ElapsedTime;
         for (int i = 0; i < _trails.Count; i++) _trails[i].Sample(now);
-        for (int i = 0; i < _particleSystems.Count; i++) _particleSystems[i].Simulate(dt);
+        for (int i = 0; i < _particleSystems.Count; i++) _particleSystems[i].Step(dt);
     }
 
     private static void Remove<T>(List<T> list, T item, ref int index, Action<T, int> setIndex) where T : class
