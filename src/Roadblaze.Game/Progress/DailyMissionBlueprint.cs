@@ -1,5 +1,6 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Util;
 
 namespace Roadblaze.Game.Progress;
 
@@ -51,5 +52,11 @@ public sealed class DailyMissionBlueprint
         }
 
         return _possibleTargets[Math.Clamp(i, 0, _possibleTargets.Length - 1)];
+    }
+
+    /// <summary>A variation drawn uniformly with the game's shared generator.</summary>
+    public TargetRewardPair GetRandomTargetRewardPair()
+    {
+        return GetTargetRewardPairAt(_possibleTargets.Length == 0 ? 0 : Helpers.Random.Next(0, _possibleTargets.Length));
     }
 }

@@ -1,3 +1,4 @@
+using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
 
 namespace Roadblaze.Game.Tests.Progress;
@@ -86,7 +87,7 @@ public sealed class GameStatisticsRulesTests : ProgressTestBase
     [InlineData(0, false, 0)]
     public void A_mission_slot_keeps_the_count_or_the_paid_mark(int count, bool rewardReceived, int stored)
     {
-        var blueprint = new DailyMissionBlueprint(Core.DailyMissionType.EnemyKill, -1, "Kill [N] cars", new TargetRewardPair(20, 150));
+        var blueprint = new DailyMissionBlueprint(DailyMissionType.EnemyKill, -1, "Kill [N] cars", new TargetRewardPair(20, 150));
         var record = new GameStatistics();
         record.SaveSelectedMissions([0, 0, 0], [0, 0, 0]);
         var mission = new DailyMission(blueprint, 0) { Count = count, IsRewardReceived = rewardReceived };
@@ -106,7 +107,7 @@ public sealed class GameStatisticsRulesTests : ProgressTestBase
     public void A_mission_slot_outside_the_three_is_an_error_not_a_crash(int slot)
     {
         var record = new GameStatistics();
-        var mission = new DailyMission(new DailyMissionBlueprint(Core.DailyMissionType.Headshots, -1, "x", new TargetRewardPair(5, 10)), 0);
+        var mission = new DailyMission(new DailyMissionBlueprint(DailyMissionType.Headshots, -1, "x", new TargetRewardPair(5, 10)), 0);
 
         Assert.Equal((0, 0), record.GetSelectedMissionData(slot));
         record.SaveMissionProgressFrom(mission, slot);

@@ -1,4 +1,5 @@
 using System.Text;
+using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
 
 namespace Roadblaze.Game.Tests.Progress;
@@ -60,7 +61,7 @@ public sealed class SaveTextFuzzTests : ProgressTestBase
             }
         }
 
-        var mission = new DailyMission(new DailyMissionBlueprint(Core.DailyMissionType.LevelsPass, -1, "x", new TargetRewardPair(3, 1)), 0);
+        var mission = new DailyMission(new DailyMissionBlueprint(DailyMissionType.LevelsPass, -1, "x", new TargetRewardPair(3, 1)), 0);
         for (int slot = 0; slot < GameStatistics.MissionSlotCount; slot++)
         {
             record.ReadMissionProgressTo(mission, slot);
