@@ -1,4 +1,6 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Rendering;
+using Roadblaze.Game.Core;
 
 namespace Roadblaze.Game.Config;
 
@@ -8,9 +10,8 @@ public sealed partial class GameSettings
     /// <summary>The number of level keys the environment bands cover before they repeat.</summary>
     public const int EnvironmentCycle = 80;
 
-    private int _bandKey = int.MinValue;
-    private PlatformFactoryType _bandDebugType = PlatformFactoryType.None;
-    private PlatformLevelSettings? _band;
+    // Platforms ask for the band whenever one is laid; remember the last answer (one reference, swapped whole).
+    private BandChoice? _bandChoice;
 
     /// <summary>Forces every level onto the first band of this type (cheat menu); None = the level's own. Never stored.</summary>
     public PlatformFactoryType DebugPlatformType { get; set; } = PlatformFactoryType.None;
@@ -26,24 +27,53 @@ public sealed partial class GameSettings
     public PlatformLevelSettings? SelectPlatformLevelSettings(int level)
     {
         int key = Mod(level, EnvironmentCycle);
-        if (_band is not null && _bandKey == key && _bandDebugType == DebugPlatformType)
+        PlatformFactoryType debugType = DebugPlatformType;
+        BandChoice? choice = _bandChoice;
+        if (choice is not null && choice.Key == key && choice.DebugType == debugType)
         {
-            return _band;
+            return choice.Band;
         }
 
-        _band = null;
-        if (DebugPlatformType != PlatformFactoryType.None)
+        PlatformLevelSettings? band = null;
+        if (debugType != PlatformFactoryType.None)
         {
-            _band = FirstBandOfType(DebugPlatformType);
-            if (_band is null)
+            band = FirstBandOfType(debugType);
+            if (band is null)
             {
-                Log.Error($"GameSettings._platformLevelSettings has no {DebugPlatformType} band; using the level's own environment.");
+                Log.Error($"GameSettings._platformLevelSettings has no {debugType} band; using the level's own environment.");
             }
         }
-        _band ??= PlatformLevelSettingsByLevel(key) ?? NearestBand(key);
-        _bandKey = key;
-        _bandDebugType = DebugPlatformType;
-        return _band;
+        band ??= PlatformLevelSettingsByLevel(key) ?? NearestBand(key);
+        _bandChoice = new BandChoice(key, debugType, band);
+        return band;
+    }
+
+    /// <summary>
+    /// The road platform factory of the current band: Desert, Forest, City or Canals platforms; null for a band
+    /// without platforms or when that factory is not in the scene.
+    /// </summary>
+    public IPlatformFactory? CurrentPlatformFactory => CurrentPlatformLevelSettings?._platformFactoryType switch
+    {
+        PlatformFactoryType.Desert => PlatformFactory.Instance,
+        PlatformFactoryType.Forest => ForestPlatformFactory.Instance,
+        PlatformFactoryType.City => CityPlatformFactory.Instance,
+        PlatformFactoryType.Canals => CanalsPlatformFactory.Instance,
+        _ => null,
+    };
+
+    /// <summary>
+    /// Puts the current band's sky into the scene, and its fog colour with it, when the scene shows another sky.
+    /// Runs whenever a platform is laid, so the environment follows the level from the next platform on.
+    /// </summary>
+    public void ApplyEnvironmentMaterial()
+    {
+        PlatformLevelSettings? band = CurrentPlatformLevelSettings;
+        if (band is null || ReferenceEquals(RenderSettings.Skybox, band._skybox))
+        {
+            return;
+        }
+        RenderSettings.Skybox = band._skybox;
+        RenderSettings.FogColor = band._fogColor;
     }
 
     /// <summary>
@@ -96,6 +126,8 @@ public sealed partial class GameSettings
         }
         return nearest;
     }
+
+    private sealed record BandChoice(int Key, PlatformFactoryType DebugType, PlatformLevelSettings? Band);
 
     private static int Mod(int value, int divisor)
     {

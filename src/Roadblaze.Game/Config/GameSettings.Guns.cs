@@ -1,3 +1,5 @@
+using Roadblaze.Game.Progress;
+
 namespace Roadblaze.Game.Config;
 
 // The gun catalogue: lookups by id and the lists the shops and offers draw from.

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json;
 using Roadblaze.Engine;
 using Roadblaze.Game.Core;
 
@@ -20,10 +20,8 @@ public sealed partial class GameSettings
         [JsonInclude] internal List<EnemyCarType> _bossList = [];
 
         // Rows are read many times a frame (wheels, helmets, healths); remember the last level's answer.
-        private int _rowLevel;
-        private LevelDifficultySettings? _row;
-        private int _helmetRowLevel;
-        private HelmetChanceSettings? _helmetRow;
+        private RowChoice<LevelDifficultySettings>? _row;
+        private RowChoice<HelmetChanceSettings>? _helmetRow;
 
         public IReadOnlyList<EnemyDifficultySet> EnemyDifficultySets => _enemyDifficultySets;
         public IReadOnlyList<LevelDifficultySettings> LevelDifficultySettingsList => _levelDifficultySettings;
@@ -36,12 +34,13 @@ public sealed partial class GameSettings
         /// <summary>The difficulty row of <paramref name="level"/>: the last row starting at or below it.</summary>
         public LevelDifficultySettings GetLevelDifficultySettings(int level)
         {
-            if (_row is null || _rowLevel != level)
+            RowChoice<LevelDifficultySettings>? choice = _row;
+            if (choice is null || choice.Level != level)
             {
-                _row = FindRow(_levelDifficultySettings, level, static r => r._availableFromLevel, "_levelDifficultySettings");
-                _rowLevel = level;
+                choice = new(level, FindRow(_levelDifficultySettings, level, static r => r._availableFromLevel, "_levelDifficultySettings"));
+                _row = choice;
             }
-            return _row;
+            return choice.Row;
         }
 
         /// <summary>The helmet-chance row of the current level, chosen like the difficulty row.</summary>
@@ -50,12 +49,13 @@ public sealed partial class GameSettings
         /// <summary>The helmet-chance row of <paramref name="level"/>.</summary>
         public HelmetChanceSettings GetHelmetChanceSettings(int level)
         {
-            if (_helmetRow is null || _helmetRowLevel != level)
+            RowChoice<HelmetChanceSettings>? choice = _helmetRow;
+            if (choice is null || choice.Level != level)
             {
-                _helmetRow = FindRow(_helmetChanceSettings, level, static r => r._availableFromLevel, "_helmetChanceSettings");
-                _helmetRowLevel = level;
+                choice = new(level, FindRow(_helmetChanceSettings, level, static r => r._availableFromLevel, "_helmetChanceSettings"));
+                _helmetRow = choice;
             }
-            return _helmetRow;
+            return choice.Row;
         }
 
         /// <summary>A freshly generated current level; see <see cref="GenerateLevelSettings(int)"/>.</summary>
@@ -164,6 +164,8 @@ public sealed partial class GameSettings
             }
             return -1;
         }
+
+        private sealed record RowChoice<T>(int Level, T Row);
 
         private static T FindRow<T>(List<T> rows, int level, Func<T, int> startOf, string field) where T : class, new()
         {

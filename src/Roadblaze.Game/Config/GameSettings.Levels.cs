@@ -1,5 +1,7 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Progress;
+using Roadblaze.Game.Util;
 
 namespace Roadblaze.Game.Config;
 
@@ -20,8 +22,8 @@ public sealed partial class GameSettings
     public static readonly float BossHealthChangeValue = 0.8f;
 
     // The spawner asks for the current level's settings every frame; the answer only changes with the level.
-    private int _cachedLevel;
-    private LevelSettings? _cachedLevelSettings;
+    // One reference, swapped whole, so a reader never pairs one level's number with another level's settings.
+    private LevelChoice? _levelChoice;
 
     /// <summary>The progress record's current level.</summary>
     internal static int CurrentLevel => GameStatistics.Instance.Level;
@@ -39,9 +41,10 @@ public sealed partial class GameSettings
     /// <summary>The settings of <paramref name="level"/>, as <see cref="GetCurrentLevelSettings"/> gives them.</summary>
     public LevelSettings GetLevelSettings(int level)
     {
-        if (_cachedLevelSettings is not null && _cachedLevel == level)
+        LevelChoice? choice = _levelChoice;
+        if (choice is not null && choice.Level == level)
         {
-            return _cachedLevelSettings;
+            return choice.Settings;
         }
 
         LevelSettings? settings = FindConfigured(_levelSettings, level);
@@ -51,9 +54,9 @@ public sealed partial class GameSettings
             settings = null;
         }
 
-        _cachedLevelSettings = settings ?? _levelGenerationSettings.GenerateLevelSettings(level);
-        _cachedLevel = level;
-        return _cachedLevelSettings;
+        settings ??= _levelGenerationSettings.GenerateLevelSettings(level);
+        _levelChoice = new LevelChoice(level, settings);
+        return settings;
     }
 
     /// <summary>Vehicle healths of the current boss level: a configured entry, else the difficulty row's (a new record).</summary>
@@ -141,6 +144,8 @@ public sealed partial class GameSettings
 
     internal bool TryGetHelmet(Random random, int level) =>
         random.Next(0, 100) < _levelGenerationSettings.GetHelmetChanceSettings(level)._helmetChance;
+
+    private sealed record LevelChoice(int Level, LevelSettings Settings);
 
     private static T? FindConfigured<T>(List<T> entries, int level) where T : BaseLevelSettings
     {

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
+using Roadblaze.Engine;
 
 namespace Roadblaze.Game.Config;
 

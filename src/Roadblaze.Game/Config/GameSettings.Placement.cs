@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Progress;
 
 namespace Roadblaze.Game.Config;
 

@@ -1,5 +1,5 @@
-using Roadblaze.Engine.Rendering;
 using System.Text.Json.Serialization;
+using Roadblaze.Engine.Rendering;
 
 namespace Roadblaze.Game.Config;
 

@@ -1,6 +1,6 @@
-using Roadblaze.Engine.Rendering;
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json;
+using Roadblaze.Engine.Rendering;
 using Roadblaze.Engine;
 
 namespace Roadblaze.Game.Config;
