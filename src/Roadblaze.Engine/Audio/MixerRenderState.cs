@@ -112,7 +112,8 @@ internal sealed class MixerRenderState
             _isTrigger[_duckTrigger[i]] = true;
         }
 
-        _snapshotSerial = mixer.SnapshotSerial;
+        // Serial 0 is the starting snapshot: a transition asked for before the first sound still plays out.
+        _snapshotSerial = 0;
     }
 
     public AudioMixer Mixer { get; }

@@ -122,7 +122,7 @@ public static class WavCodec
         for (int i = 0; i < frames * channels; i++)
         {
             float clamped = Math.Clamp(float.IsNaN(interleaved[i]) ? 0f : interleaved[i], -1f, 1f);
-            short value = (short)MathF.Round(clamped * 32767f);
+            short value = (short)Math.Clamp(MathF.Round(clamped * 32768f), short.MinValue, short.MaxValue);
             BinaryPrimitives.WriteInt16LittleEndian(chunk[used..], value);
             used += 2;
             if (used == chunk.Length)
