@@ -136,9 +136,7 @@ public class MixerTests : HostTestBase
         RunFor(2.5);
         float[] heard = _audio.StopRecording();
 
-        // The voice is 1 kHz, so a 200 Hz band-pass would be the purist's measure; the music alone plays
-        // before and long after, and during the voice the left channel's level is dominated by the ducked music
-        // only when the ducking works, so compare the music with the voice's own level removed.
+        // The voice is a 1 kHz tone: under it, measure the 200 Hz music alone.
         float before = Db(Rms(heard, 0.1, 0.5));
         float during = MusicOnlyDb(heard, 0.75, 0.95);
         float after = Db(Rms(heard, 2.6, 3.0));
@@ -157,7 +155,7 @@ public class MixerTests : HostTestBase
         Assert.Equal(SineDb(0.5f), Db(Rms(mix, 0.5, 1.0)), 0.1f);
     }
 
-    // The level of the 200 Hz music in a window that also holds the 1 kHz voice: correlate with both tones.
+    // Level of the 200 Hz component of the left channel (a single-bin Fourier transform over whole cycles).
     private static float MusicOnlyDb(float[] stereo, double from, double to)
     {
         int start = (int)(from * AudioEngine.SampleRate);
