@@ -9,8 +9,9 @@ namespace Roadblaze.Engine.Physics;
 /// made at the next fixed step from the poses at that moment, so the properties can be set right after
 /// adding the component. When the force through it exceeds <see cref="BreakForce"/> (or the torque
 /// <see cref="BreakTorque"/>) it breaks: <see cref="Behaviour.OnJointBreak"/> is raised on this object and
-/// the component destroys itself. It also removes itself when the connected body leaves the world while the
-/// hinge stays active.
+/// the component destroys itself. It also removes itself when the body it was connected to is destroyed or
+/// leaves the world while the hinge stays active; a hinge switched off together with its bodies (a pooled
+/// ragdoll) connects again when they come back.
 /// </summary>
 public sealed class HingeJoint : Behaviour
 {
@@ -26,6 +27,7 @@ public sealed class HingeJoint : Behaviour
     internal bool Registered;
     internal bool NeedsConnect;
     internal bool ReportedMissingBody;
+    internal bool WasConnected;
 
     /// <summary>The body on the other side of the hinge; null hinges to the world.</summary>
     public Rigidbody? ConnectedBody

@@ -12,10 +12,10 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactRecord> _collisionEnters = new(64);
     private readonly List<ContactRecord> _collisionExits = new(64);
     private readonly Dictionary<Arbiter, ColliderPair> _touching = new(128);
-    private readonly List<ColliderPair> _triggerPairs = new(64);
-    private readonly HashSet<ColliderPair> _triggerSet = new(64);
-    private readonly List<ColliderPair> _previousTriggerPairs = new(64);
-    private readonly HashSet<ColliderPair> _previousTriggerSet = new(64);
+    private List<ColliderPair> _triggerPairs = new(64);
+    private HashSet<ColliderPair> _triggerSet = new(64);
+    private List<ColliderPair> _previousTriggerPairs = new(64);
+    private HashSet<ColliderPair> _previousTriggerSet = new(64);
     private readonly List<ColliderPair> _triggerEnters = new(32);
     private readonly List<ColliderPair> _triggerExits = new(32);
     private readonly List<HingeJoint> _brokenJoints = new(8);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using Jitter2.Dynamics.Constraints;
 using JHingeJoint = Jitter2.Dynamics.Constraints.HingeJoint;
 
 namespace Roadblaze.Engine.Physics;
@@ -12,6 +13,7 @@ public sealed partial class PhysicsWorld
         joint.Registered = true;
         joint.NeedsConnect = true;
         joint.ReportedMissingBody = false;
+        joint.WasConnected = false;
         _joints.Add(joint);
         _syncNeeded = true;
     }
@@ -47,15 +49,18 @@ public sealed partial class PhysicsWorld
     {
         Rigidbody? body = joint.GetComponent<Rigidbody>();
         Rigidbody? connected = joint.ConnectedBody;
-        if (connected is not null && connected.IsDestroyed)
+        bool bodyReady = body is not null && body.Index >= 0 && body.World == this;
+        bool connectedReady = connected is null || (connected.Index >= 0 && connected.World == this);
+
+        bool partnerGone = connected is not null && connected.IsDestroyed;
+        if (partnerGone || (joint.WasConnected && (!bodyReady || !connectedReady)))
         {
+            // A body was destroyed, or left the world while this hinge stayed: the hinge goes too.
             joint.NeedsConnect = false;
             EngineObject.Destroy(joint);
             return;
         }
 
-        bool bodyReady = body is not null && body.Index >= 0 && body.World == this;
-        bool connectedReady = connected is null || (connected.Index >= 0 && connected.World == this);
         if (!bodyReady || !connectedReady || ReferenceEquals(body, connected))
         {
             if (!joint.ReportedMissingBody)
@@ -73,9 +78,11 @@ public sealed partial class PhysicsWorld
         Vector3 centre = t.TransformPoint(joint.Anchor);
         Vector3 axis = Vector3.Normalize(t.TransformDirection(joint.Axis));
         var other = connected?.Body ?? _world.NullBody;
-        joint.Constraint = new JHingeJoint(_world, body!.Body!, other, centre.ToJitter(), axis.ToJitter(), hasMotor: false);
+        joint.Constraint = new JHingeJoint(_world, body!.Body!, other, centre.ToJitter(), axis.ToJitter(),
+            JointDrive.None);
         joint.Body = body;
         joint.NeedsConnect = false;
+        joint.WasConnected = true;
         joint.CurrentForce = 0f;
         joint.CurrentTorque = 0f;
     }
@@ -90,8 +97,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// A body is leaving the world: hinges on it let go. A hinge whose own object stays active has lost its
-    /// partner and removes itself; one going inactive with the body reconnects when it comes back.
+    /// A body is leaving the world: hinges on it let go now, and decide at the next sync (when the frame's
+    /// switching on and off is over) whether they reconnect or, having lost their partner, remove themselves.
     /// </summary>
     private void DisconnectJointsOf(Rigidbody rb)
     {
@@ -99,17 +106,10 @@ public sealed partial class PhysicsWorld
         {
             HingeJoint joint = _joints[i];
             bool involved = ReferenceEquals(joint.Body, rb) || ReferenceEquals(joint.ConnectedBody, rb);
-            if (!involved) continue;
+            if (!involved || joint.Constraint is null) continue;
             RemoveConstraint(joint);
-            if (joint.GameObject.ActiveInHierarchy && joint.Enabled && !joint.IsDestroyed)
-            {
-                joint.NeedsConnect = false;
-                EngineObject.Destroy(joint);
-            }
-            else
-            {
-                joint.NeedsConnect = true;
-            }
+            joint.NeedsConnect = true;
+            _syncNeeded = true;
         }
     }
 

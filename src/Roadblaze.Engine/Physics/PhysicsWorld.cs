@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>The physics world of the current host.</summary>
-    public static PhysicsWorld Current => EngineHost.Current.GetSystem<PhysicsWorld>();
+    public static PhysicsWorld Current => EngineHost.RequireCurrent().GetSystem<PhysicsWorld>();
 
     /// <summary>Acceleration of gravity in world units per second squared; (0, -9.81, 0) by default.</summary>
     public Vector3 Gravity
@@ -115,7 +115,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         get
         {
-            float step = Time.FixedDeltaTime;
+            float step = Host.Time.FixedDeltaTime;
             if (step <= 0f) return 1f;
             return Math.Clamp((float)(Host.Time.FixedAccumulator / step), 0f, 1f);
         }
