@@ -7,6 +7,9 @@ public abstract partial class Tween
     // Beyond this many loops crossed in one move, the loops in between are skipped without callbacks.
     private const int MaxLoopsPerMove = 1000;
 
+    // Seconds within which a playhead counts as having reached the end (or start) of a loop.
+    private const float EndTolerance = 1e-5f;
+
     private protected float _duration;
     private protected int _loops = 1;
     private protected LoopType _loopType;
@@ -85,7 +88,7 @@ public abstract partial class Tween
 
         int loops = EffectiveLoops;
         double loopsPlayed = time / (double)_duration;
-        if (_loops >= 0 && loopsPlayed >= loops)
+        if (_loops >= 0 && time >= _duration * loops - EndTolerance)
         {
             MoveTo(loops - 1, _duration, mode, parentIncrements);
             return;
@@ -131,25 +134,30 @@ public abstract partial class Tween
         float local = _local + delta;
         if (delta >= 0f)
         {
-            if (local >= _duration && loop < lastLoop)
+            // Frame deltas summed in floats land a hair short of round lengths; count that as arrived.
+            if (local >= _duration - EndTolerance && loop < lastLoop)
             {
-                long crossed = (long)(local / _duration);
+                long crossed = Math.Max(1L, (long)((local + EndTolerance) / _duration));
                 loop += crossed;
-                local -= crossed * _duration;
+                local = MathF.Max(0f, local - crossed * _duration);
             }
 
-            if (loop >= lastLoop && (loop > lastLoop || local > _duration))
+            if (loop > lastLoop || (loop == lastLoop && local >= _duration - EndTolerance))
             {
                 loop = lastLoop;
                 local = _duration;
             }
         }
-        else if (local < 0f)
+        else
         {
-            long crossed = (long)MathF.Ceiling(-local / _duration);
-            loop -= crossed;
-            local += crossed * _duration;
-            if (loop < 0)
+            if (local < EndTolerance && loop > 0)
+            {
+                long crossed = Math.Max(1L, (long)MathF.Ceiling((EndTolerance - local) / _duration));
+                loop -= crossed;
+                local = MathF.Min(_duration, local + crossed * _duration);
+            }
+
+            if (loop < 0 || (loop == 0 && local < EndTolerance))
             {
                 loop = 0;
                 local = 0f;
