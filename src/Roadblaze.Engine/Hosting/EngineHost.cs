@@ -1,0 +1,332 @@
+using Roadblaze.Engine.Persistence;
+
+namespace Roadblaze.Engine.Hosting;
+
+/// <summary>
+/// One running world: its clock, log, scenes, behaviours, routines, resources, preferences and subsystems.
+/// <see cref="Step"/> runs one frame in the documented order:
+/// platform input → scene loads → Start → fixed steps (FixedUpdate, <see cref="EngineSystem.FixedStep"/>,
+/// fixed-step routines) → <see cref="EngineSystem.EarlyUpdate"/> (input, UI events) → Start → Update →
+/// routines → <see cref="EngineSystem.AfterRoutines"/> (tweens) → LateUpdate →
+/// <see cref="EngineSystem.AfterLateUpdate"/> → end-of-frame routines → destruction →
+/// <see cref="EngineSystem.EndFrame"/> → platform present.
+/// The host is current for the thread that created it, so tests on different threads get separate worlds.
+/// </summary>
+public class EngineHost : IDisposable
+{
+    [ThreadStatic] private static EngineHost? t_current;
+
+    private readonly List<EngineSystem> _systems = new();
+    private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    private readonly List<EngineObject> _destroyQueue = new(64);
+    private readonly List<EngineObject> _destroyBatch = new(64);
+    private readonly List<TimedDestroy> _timedDestroys = new();
+    private readonly List<GameObject> _deferredObjects = new(64);
+    private readonly List<GameObject> _deferredBatch = new(64);
+    private int _deferDepth;
+    private bool _quitNotified;
+    private bool _pauseState;
+    private bool _disposed;
+
+    public EngineHost(IPlatform platform, PreferenceStore? preferences = null, int? seed = null)
+    {
+        Platform = platform ?? throw new ArgumentNullException(nameof(platform));
+        t_current = this;
+        Log = new EngineLog();
+        Log.FrameSource = () => Time.FrameCount;
+        Seed = seed ?? Environment.TickCount;
+        Prefs = preferences ?? new PreferenceStore(null);
+        Behaviours = new BehaviourRegistry();
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneRegistry(this);
+    }
+
+    /// <summary>The host of the calling thread, or null.</summary>
+    public static EngineHost? Current => t_current;
+
+    public static EngineHost RequireCurrent() => t_current ?? throw new InvalidOperationException(
+        "No engine host is running on this thread; create an EngineHost or HeadlessHost first.");
+
+    public IPlatform Platform { get; }
+    public EngineTime Time { get; } = new();
+    public ScreenState ScreenState { get; } = new();
+    public EngineLog Log { get; }
+    public ResourceRegistry Resources { get; } = new();
+    public PreferenceStore Prefs { get; }
+    public SceneRegistry Scenes { get; }
+
+    /// <summary>Seed of this run; tools that need repeatable runs pass it in.</summary>
+    public int Seed { get; }
+
+    public bool IsDebugBuild { get; set; }
+
+    /// <summary>Set by <see cref="Application.Quit"/>; the desktop loop stops after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal BehaviourRegistry Behaviours { get; }
+    internal RoutineScheduler Routines { get; }
+    internal Action<bool>? PausedHandlers;
+    internal Action? QuittingHandlers;
+
+    /// <summary>Number of running behaviours that receive Update.</summary>
+    public int UpdatingBehaviourCount => Behaviours.UpdateCount;
+
+    public int RunningRoutineCount => Routines.Count;
+
+    public void MakeCurrent() => t_current = this;
+
+    /// <summary>The subsystem of type T, created and registered on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out EngineSystem? existing)) return (T)existing;
+        var system = new T { Host = this };
+        _systemsByType[typeof(T)] = system;
+        _systems.Add(system);
+        system.Initialize();
+        return system;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem =>
+        _systemsByType.TryGetValue(typeof(T), out EngineSystem? s) ? (T)s : null;
+
+    /// <summary>Runs one frame that took realDeltaSeconds of wall-clock time.</summary>
+    public void Step(double realDeltaSeconds)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(EngineHost));
+        t_current = this;
+        if (!double.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0) realDeltaSeconds = 0;
+
+        EngineTime time = Time;
+        time.FrameCount++;
+        time.RealtimeSinceStartup += realDeltaSeconds;
+        double delta = Math.Min(realDeltaSeconds, EngineTime.MaximumDeltaTime);
+        time.UnscaledDeltaTime = (float)delta;
+        time.UnscaledTime += delta;
+        time.DeltaTime = (float)(delta * time.TimeScale);
+        time.ElapsedTime += delta * time.TimeScale;
+
+        Platform.BeginFrame(this);
+        Scenes.ProcessPending();
+        Behaviours.RunPendingStarts();
+        RunFixedSteps(delta * time.TimeScale);
+
+        for (int i = 0; i < _systems.Count; i++) SafeSystemCall(_systems[i], SystemPhase.EarlyUpdate);
+        Behaviours.RunPendingStarts();
+        Behaviours.RunUpdate();
+        Routines.RunUpdatePhase();
+        for (int i = 0; i < _systems.Count; i++) SafeSystemCall(_systems[i], SystemPhase.AfterRoutines);
+        Behaviours.RunLateUpdate();
+        for (int i = 0; i < _systems.Count; i++) SafeSystemCall(_systems[i], SystemPhase.AfterLateUpdate);
+        Routines.RunEndOfFramePhase();
+        ProcessDestroys();
+        Behaviours.CompactAll();
+        for (int i = 0; i < _systems.Count; i++) SafeSystemCall(_systems[i], SystemPhase.EndFrame);
+        Platform.Present(this);
+    }
+
+    private void RunFixedSteps(double scaledDelta)
+    {
+        EngineTime time = Time;
+        time.FixedAccumulator += scaledDelta;
+        double step = time.FixedDeltaTime;
+        int steps = 0;
+        while (time.FixedAccumulator >= step - 1e-9 && step > 0)
+        {
+            if (steps >= time.MaxFixedStepsPerFrame)
+            {
+                // Too far behind: drop the rest rather than spend the next frames catching up.
+                time.FixedAccumulator = 0;
+                break;
+            }
+            time.FixedAccumulator -= step;
+            time.FixedTime += step;
+            time.InFixedStep = true;
+            try
+            {
+                Behaviours.RunFixedUpdate();
+                for (int i = 0; i < _systems.Count; i++)
+                {
+                    EngineSystem system = _systems[i];
+                    try
+                    {
+                        system.FixedStep((float)step);
+                    }
+                    catch (Exception e)
+                    {
+                        Roadblaze.Engine.Log.Exception(e, $"{system.GetType().Name}.FixedStep");
+                    }
+                }
+                Routines.RunFixedPhase();
+            }
+            finally
+            {
+                time.InFixedStep = false;
+            }
+            steps++;
+        }
+        time.FixedStepsThisFrame = steps;
+    }
+
+    private static void SafeSystemCall(EngineSystem system, SystemPhase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case SystemPhase.EarlyUpdate: system.EarlyUpdate(); break;
+                case SystemPhase.AfterRoutines: system.AfterRoutines(); break;
+                case SystemPhase.AfterLateUpdate: system.AfterLateUpdate(); break;
+                default: system.EndFrame(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Roadblaze.Engine.Log.Exception(e, $"{system.GetType().Name}.{phase}");
+        }
+    }
+
+    internal void ScheduleDestroy(EngineObject obj, float delay)
+    {
+        if (obj.IsDestroyed || obj.DestroyScheduled) return;
+        if (delay > 0f && float.IsFinite(delay))
+        {
+            _timedDestroys.Add(new TimedDestroy(obj, Time.ElapsedTime + delay));
+            return;
+        }
+        obj.DestroyScheduled = true;
+        _destroyQueue.Add(obj);
+    }
+
+    private void ProcessDestroys()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            TimedDestroy timed = _timedDestroys[i];
+            if (timed.Target.IsDestroyed)
+            {
+                _timedDestroys.RemoveAt(i);
+            }
+            else if (Time.ElapsedTime >= timed.At - 1e-9)
+            {
+                _timedDestroys.RemoveAt(i);
+                if (!timed.Target.DestroyScheduled)
+                {
+                    timed.Target.DestroyScheduled = true;
+                    _destroyQueue.Add(timed.Target);
+                }
+            }
+        }
+        // OnDestroy handlers may destroy more objects; take those in the same frame.
+        for (int round = 0; round < 8 && _destroyQueue.Count > 0; round++)
+        {
+            _destroyBatch.Clear();
+            _destroyBatch.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (EngineObject obj in _destroyBatch)
+            {
+                try
+                {
+                    if (!obj.IsDestroyed) obj.DestroyNow();
+                }
+                catch (Exception e)
+                {
+                    Roadblaze.Engine.Log.Exception(e, $"Destroying {obj}");
+                }
+            }
+        }
+        _destroyBatch.Clear();
+    }
+
+    /// <summary>Objects created until the matching end call hold back their Awake and OnEnable.</summary>
+    internal void BeginDeferredActivation() => _deferDepth++;
+
+    internal void EndDeferredActivation()
+    {
+        if (_deferDepth == 0) return;
+        _deferDepth--;
+        if (_deferDepth > 0) return;
+        _deferredBatch.Clear();
+        _deferredBatch.AddRange(_deferredObjects);
+        _deferredObjects.Clear();
+        foreach (GameObject go in _deferredBatch) go.CompleteDeferredActivation();
+        _deferredBatch.Clear();
+    }
+
+    /// <summary>Records a new scene object; true when its callbacks must wait for the recipe to finish.</summary>
+    internal bool RegisterNewObject(GameObject go)
+    {
+        if (_deferDepth == 0) return false;
+        _deferredObjects.Add(go);
+        return true;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>The platform reports focus loss or minimising (true) and coming back (false).</summary>
+    public void NotifyPaused(bool paused)
+    {
+        if (paused == _pauseState) return;
+        _pauseState = paused;
+        try
+        {
+            PausedHandlers?.Invoke(paused);
+        }
+        catch (Exception e)
+        {
+            Roadblaze.Engine.Log.Exception(e, "Application pause handler");
+        }
+    }
+
+    /// <summary>The platform reports that the application is closing; handlers run once, then preferences are saved.</summary>
+    public void NotifyQuitting()
+    {
+        if (_quitNotified) return;
+        _quitNotified = true;
+        try
+        {
+            QuittingHandlers?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Roadblaze.Engine.Log.Exception(e, "Application quit handler");
+        }
+        Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        t_current = this;
+        try
+        {
+            Scenes.DestroyAll();
+            foreach (EngineSystem system in _systems)
+            {
+                try
+                {
+                    system.OnHostDisposed();
+                }
+                catch (Exception e)
+                {
+                    Roadblaze.Engine.Log.Exception(e, $"{system.GetType().Name}.OnHostDisposed");
+                }
+            }
+        }
+        finally
+        {
+            _disposed = true;
+            if (ReferenceEquals(t_current, this)) t_current = null;
+        }
+        GC.SuppressFinalize(this);
+    }
+
+    private readonly record struct TimedDestroy(EngineObject Target, double At);
+
+    private enum SystemPhase
+    {
+        EarlyUpdate,
+        AfterRoutines,
+        AfterLateUpdate,
+        EndFrame,
+    }
+}

@@ -1,0 +1,17 @@
+namespace Roadblaze.Engine.Tests.Support;
+
+/// <summary>Records every lifecycle callback it receives, tagged with its label, into a shared journal.</summary>
+public sealed class Recorder : Behaviour
+{
+    public List<string> Journal { get; set; } = new();
+    public string Label { get; set; } = "r";
+
+    protected override void Awake() => Journal.Add($"{Label}.Awake");
+    protected override void OnEnable() => Journal.Add($"{Label}.OnEnable");
+    protected override void Start() => Journal.Add($"{Label}.Start");
+    protected override void Update() => Journal.Add($"{Label}.Update");
+    protected override void FixedUpdate() => Journal.Add($"{Label}.FixedUpdate");
+    protected override void LateUpdate() => Journal.Add($"{Label}.LateUpdate");
+    protected override void OnDisable() => Journal.Add($"{Label}.OnDisable");
+    protected override void OnDestroy() => Journal.Add($"{Label}.OnDestroy");
+}
