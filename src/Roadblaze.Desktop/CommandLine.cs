@@ -1,0 +1,131 @@
+using System.Globalization;
+
+namespace Roadblaze.Desktop;
+
+/// <summary>The parsed command line of the game's executable; <see cref="Parse"/> never throws.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: Roadblaze.Desktop [options]
+          --windowed               start in a window (the default)
+          --fullscreen             start full screen (F11 or Alt+Enter toggles)
+          --size WxH               window size in pixels, e.g. 720x1280
+          --data-dir DIR           keep saves, settings and logs in DIR
+          --mute                   no sound output
+          --headless               run without a window and print a one-line JSON report
+          --frames N               run N frames, then exit (with --headless or --screenshot)
+          --screenshot FILE        render, save the last frame as a PNG and exit
+          --list-sounds            print the names of the game's sounds
+          --render-sound NAME      render one sound to a WAV file (needs --out FILE)
+          --out FILE               output file of --render-sound
+          --help                   show this help
+        """;
+
+    public bool Windowed { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Mute { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public bool ListSounds { get; private set; }
+    public string? RenderSound { get; private set; }
+    public string? OutPath { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Reads <paramref name="args"/>; on a bad or unknown flag returns null and says why in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var result = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--windowed": result.Windowed = true; break;
+                case "--fullscreen": result.Fullscreen = true; break;
+                case "--mute": result.Mute = true; break;
+                case "--headless": result.Headless = true; break;
+                case "--list-sounds": result.ListSounds = true; break;
+                case "--help" or "-h" or "-?": result.Help = true; break;
+                case "--size":
+                {
+                    string? v = Value();
+                    if (!TryParseSize(v, out int w, out int h))
+                    {
+                        error = $"--size needs WIDTHxHEIGHT (e.g. 720x1280), got '{v}'";
+                        return null;
+                    }
+                    result.Width = w;
+                    result.Height = h;
+                    break;
+                }
+                case "--frames":
+                {
+                    string? v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, got '{v}'";
+                        return null;
+                    }
+                    result.Frames = n;
+                    break;
+                }
+                case "--data-dir":
+                    result.DataDir = Value();
+                    if (result.DataDir is null) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--screenshot":
+                    result.ScreenshotPath = Value();
+                    if (result.ScreenshotPath is null) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--render-sound":
+                    result.RenderSound = Value();
+                    if (result.RenderSound is null) { error = "--render-sound needs a sound name"; return null; }
+                    break;
+                case "--out":
+                    result.OutPath = Value();
+                    if (result.OutPath is null) { error = "--out needs a file name"; return null; }
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+        if (result.Windowed && result.Fullscreen)
+        {
+            error = "--windowed and --fullscreen exclude each other";
+            return null;
+        }
+        if (result.Headless && result.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window; it cannot be combined with --headless";
+            return null;
+        }
+        if (result.RenderSound is not null && result.OutPath is null)
+        {
+            error = "--render-sound needs --out FILE";
+            return null;
+        }
+        return result;
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (text is null) return false;
+        int x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 64 && height >= 64 && width <= 16384 && height <= 16384;
+    }
+}

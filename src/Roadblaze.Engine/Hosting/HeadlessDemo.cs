@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+
+namespace Roadblaze.Engine.Hosting;
+
+/// <summary>
+/// A small self-contained scene for `--headless --frames N`: thousands of updating components, waiting
+/// routines and running animations, stepped on the fake clock. Prints a one-line JSON report last, so
+/// scripts can check that the runtime runs clean and allocation-free.
+/// </summary>
+public static class HeadlessDemo
+{
+    public const int SpinnerCount = 2000;
+    public const int WaiterCount = 200;
+
+    /// <summary>Optional extra content (for example animations from a higher layer) built into the scene.</summary>
+    public static Action<GameObject>? ExtraContent { get; set; }
+
+    public static int Run(int frames, TextWriter output)
+    {
+        if (frames < 1)
+        {
+            output.WriteLine("--frames must be at least 1");
+            return 2;
+        }
+        using var host = new HeadlessHost(seed: 1);
+        Build();
+        int warmUp = Math.Min(frames, 60);
+        host.Tick(warmUp);
+        int measured = frames - warmUp;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        host.Tick(measured);
+        watch.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        double perFrame = measured > 0 ? (double)allocated / measured : 0;
+        double msPerFrame = measured > 0 ? watch.Elapsed.TotalMilliseconds / measured : 0;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"frames\":{frames},\"seconds\":{frames * host.FrameSeconds:0.###},\"errors\":{host.Log.ErrorCount}," +
+            $"\"bytesAllocatedPerFrame\":{perFrame:0.##},\"msPerFrame\":{msPerFrame:0.####}}}"));
+        return host.Log.ErrorCount == 0 ? 0 : 1;
+    }
+
+    /// <summary>Builds the demo content into the current host.</summary>
+    public static GameObject Build()
+    {
+        var root = new GameObject("Demo");
+        for (int i = 0; i < SpinnerCount; i++)
+        {
+            var go = new GameObject("Spinner");
+            go.Transform.SetParent(root.Transform, worldPositionStays: false);
+            go.Transform.LocalPosition = new Vector3(i % 50, 0, i / 50);
+            go.AddComponent<Spinner>().Speed = 30f + i % 7;
+        }
+        var waiters = new GameObject("Waiters").AddComponent<Waiter>();
+        waiters.Transform.SetParent(root.Transform, worldPositionStays: false);
+        for (int i = 0; i < WaiterCount; i++) waiters.StartCoroutine(waiters.WaitLoop(0.25f + i % 10 * 0.1f));
+        ExtraContent?.Invoke(root);
+        return root;
+    }
+
+    private sealed class Spinner : Behaviour
+    {
+        public float Speed;
+        private float _angle;
+
+        protected override void Update()
+        {
+            _angle += Speed * Time.DeltaTime;
+            if (_angle > 360f) _angle -= 360f;
+        }
+    }
+
+    private sealed class Waiter : Behaviour
+    {
+        public int Wakeups;
+
+        public IEnumerator WaitLoop(float seconds)
+        {
+            var wait = new WaitForSeconds(seconds);
+            while (true)
+            {
+                yield return wait;
+                Wakeups++;
+            }
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Roadblaze.Game.Session;
+
+namespace Roadblaze.Game.Core;
+
+/// <summary>Road platforms of the City environment, one template drawn at random per platform.</summary>
+public sealed class CityPlatformFactory : MultyFactory<CityPlatformFactory, Platform>, IPlatformFactory
+{
+    /// <inheritdoc />
+    Platform? IPlatformFactory.Create() => Create();
+}

@@ -1,0 +1,8 @@
+using Roadblaze.Game.Enemies;
+
+namespace Roadblaze.Game.Core;
+
+/// <summary>Pool of enemy gunmen by look; callers draw the look from 0 to ProductCount.</summary>
+public sealed class EnemyFactory : TypedFactory<EnemyFactory, Enemy>
+{
+}

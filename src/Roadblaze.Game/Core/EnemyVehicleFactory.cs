@@ -1,0 +1,8 @@
+using Roadblaze.Game.Enemies;
+
+namespace Roadblaze.Game.Core;
+
+/// <summary>Pool of enemy vehicles by their enemy car type (Car 0 to MiniDrone 9).</summary>
+public sealed class EnemyVehicleFactory : TypedFactory<EnemyVehicleFactory, EnemyVehicle>
+{
+}

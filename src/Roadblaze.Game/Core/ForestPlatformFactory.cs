@@ -1,0 +1,10 @@
+using Roadblaze.Game.Session;
+
+namespace Roadblaze.Game.Core;
+
+/// <summary>Road platforms of the Forest environment, one template drawn at random per platform.</summary>
+public sealed class ForestPlatformFactory : MultyFactory<ForestPlatformFactory, Platform>, IPlatformFactory
+{
+    /// <inheritdoc />
+    Platform? IPlatformFactory.Create() => Create();
+}

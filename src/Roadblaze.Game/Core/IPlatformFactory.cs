@@ -1,0 +1,10 @@
+using Roadblaze.Game.Session;
+
+namespace Roadblaze.Game.Core;
+
+/// <summary>One environment's road platforms: each call hands out a platform of a randomly drawn template.</summary>
+public interface IPlatformFactory
+{
+    /// <summary>A platform from this environment's pool, or null (logged) when the factory has no templates.</summary>
+    Platform? Create();
+}

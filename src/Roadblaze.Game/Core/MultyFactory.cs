@@ -1,0 +1,75 @@
+using Roadblaze.Engine;
+
+namespace Roadblaze.Game.Core;
+
+/// <summary>
+/// A pool over several templates where each request picks a template at random (the road platforms of one
+/// environment). The draw comes first; only that template's pool is consulted.
+/// </summary>
+public abstract class MultyFactory<TFactory, TProduct> : FactoryBase<TFactory>
+    where TFactory : MultyFactory<TFactory, TProduct>
+    where TProduct : MultyFactoryProduct
+{
+    /// <summary>The recipes to draw from (scene data).</summary>
+    internal Template<TProduct>[] templates = Array.Empty<Template<TProduct>>();
+
+    /// <summary>Returned products by template index; a list is made the first time a product of that index returns.</summary>
+    private readonly Dictionary<int, List<MultyFactoryProduct>> pool = new();
+
+    /// <summary>The factory's own generator (clock-seeded), apart from the game's shared one.</summary>
+    internal Random random = new();
+
+    private readonly Action<MultyFactoryProduct> _onReturnedToFactory;
+
+    /// <summary>Creates the factory and caches its return handler, so handing out and returning allocate nothing.</summary>
+    protected MultyFactory() => _onReturnedToFactory = OnReturnedToFactory;
+
+    /// <summary>How many returned products of template <paramref name="index"/> wait for reuse.</summary>
+    internal int PooledCount(int index) => pool.TryGetValue(index, out List<MultyFactoryProduct>? list) ? list.Count : 0;
+
+    /// <summary>
+    /// Draws a template and hands out a pooled product of it (switched on) or a new copy of it under the factory.
+    /// Null (logged) when the factory has no templates.
+    /// </summary>
+    public virtual TProduct? Create()
+    {
+        if (templates.Length == 0)
+        {
+            Log.Error($"{GetType().Name}: no templates to build a product from.");
+            return null;
+        }
+
+        int key = random.Next(0, templates.Length);
+        MultyFactoryProduct product;
+        if (pool.TryGetValue(key, out List<MultyFactoryProduct>? list) && list.Count > 0)
+        {
+            product = list[0];
+            SwitchOn(product);
+            list.RemoveAt(0);
+        }
+        else
+        {
+            product = templates[key].Instantiate(Transform);
+            product.Index = key;
+        }
+
+        product.ReturnedToFactory += _onReturnedToFactory;
+        AddProduct(product);
+        return (TProduct)product;
+    }
+
+    /// <summary>Takes a returned product back: unsubscribes, forgets it as live, switches it off and pools it by its template.</summary>
+    public void OnReturnedToFactory(MultyFactoryProduct product)
+    {
+        product.ReturnedToFactory -= _onReturnedToFactory;
+        RemoveProduct(product);
+        product.GameObject.SetActive(false);
+        if (!pool.TryGetValue(product.Index, out List<MultyFactoryProduct>? list))
+        {
+            list = new List<MultyFactoryProduct>();
+            pool.Add(product.Index, list);
+        }
+
+        list.Add(product);
+    }
+}

@@ -1,0 +1,14 @@
+// Grows with the publisher kit; see docs.
+namespace Roadblaze.Game.Services;
+
+/// <summary>The publisher services kit: adverts, level analytics, remote switches.</summary>
+public static class ZarqKit
+{
+    /// <summary>The kit is ready. It has nothing to start yet, so it is ready at once.</summary>
+    public static bool isInitialized => true;
+
+    /// <summary>Records a level start. Analytics are not written yet.</summary>
+    public static void trackLevelStarted(int level)
+    {
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Roadblaze.Engine.Rendering;
+using Roadblaze.Engine.Tests.Support;
+
+namespace Roadblaze.Engine.Tests.Rendering;
+
+public sealed class CameraProjectionTests : HostTestBase
+{
+    public static TheoryData<float, float, float, float, float, float, float> Poses => new()
+    {
+        // position x, y, z; euler x, y, z; field of view
+        { 0f, 0f, 0f, 0f, 0f, 0f, 60f },
+        { 0f, 5.5f, 1f, 4.722f, 180f, 0f, 90f },
+        { 3f, 2f, -7f, 20f, 35f, 10f, 45f },
+        { -12f, 8f, 40f, -15f, 270f, -5f, 110f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void ScreenPointsAndRaysRoundTripThroughTheProjection(float px, float py, float pz, float ex, float ey, float ez, float fov)
+    {
+        Camera camera = MakeCamera(new Vector3(px, py, pz), QuaternionUtil.Euler(ex, ey, ez), fov);
+        var rng = new Random(7);
+        for (int i = 0; i < 20; i++)
+        {
+            // A point somewhere in front of the camera.
+            var local = new Vector3(rng.NextSingle() * 8f - 4f, rng.NextSingle() * 8f - 4f, 2f + rng.NextSingle() * 60f);
+            Vector3 world = camera.Transform.TransformPoint(local);
+
+            Vector3 screen = camera.WorldToScreenPoint(world);
+            Assert.Equal(local.Z, screen.Z, 3);
+            AssertClose(world, camera.ScreenToWorldPoint(screen), 1e-3f);
+
+            Ray ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+            Vector3 toPoint = world - ray.Origin;
+            float along = Vector3.Dot(toPoint, ray.Direction);
+            Assert.True(along > 0f, "the point lies ahead of the ray");
+            AssertClose(world, ray.GetPoint(along), 2e-3f);
+            // The ray starts on the near plane.
+            Assert.Equal(camera.NearClipPlane, Vector3.Dot(ray.Origin - camera.Transform.Position, camera.Transform.Forward), 4);
+
+            // The matrices handed to the GPU put the point on the same pixel.
+            Vector4 clip = Vector4.Transform(new Vector4(world, 1f), camera.ViewProjectionMatrix);
+            float sx = (clip.X / clip.W * 0.5f + 0.5f) * Screen.Width, sy = (clip.Y / clip.W * 0.5f + 0.5f) * Screen.Height;
+            Assert.Equal(screen.X, sx, 1);
+            Assert.Equal(screen.Y, sy, 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 2f, 750f, 500f)]  // +x is on the right: the picture is not mirrored
+    [InlineData(0f, 1f, 2f, 500f, 750f)]  // +y is up, with the screen origin at the bottom-left
+    [InlineData(-2f, -2f, 2f, 0f, 0f)]    // the corner of a 90° view
+    public void ProjectsLikeAPinholeLookingDownTheRoad(float x, float y, float z, float screenX, float screenY)
+    {
+        Screen.SetSize(1000, 1000);
+        Camera camera = MakeCamera(Vector3.Zero, Quaternion.Identity, 90f);
+
+        Vector3 screen = camera.WorldToScreenPoint(new Vector3(x, y, z));
+
+        Assert.Equal(screenX, screen.X, 2);
+        Assert.Equal(screenY, screen.Y, 2);
+    }
+
+    [Fact]
+    public void PointsBehindTheCameraHaveNegativeDepthAndBoxesBehindItAreNotVisible()
+    {
+        Camera camera = MakeCamera(Vector3.Zero, Quaternion.Identity, 60f);
+
+        Assert.True(camera.WorldToScreenPoint(new Vector3(0, 0, -5)).Z < 0f);
+        Assert.True(camera.IsVisible(new Bounds(new Vector3(0, 0, 10), Vector3.One)));
+        Assert.False(camera.IsVisible(new Bounds(new Vector3(0, 0, -10), Vector3.One)));
+        Assert.False(camera.IsVisible(new Bounds(new Vector3(0, 0, 2000), Vector3.One)));
+        Assert.False(camera.IsVisible(new Bounds(new Vector3(100, 0, 10), Vector3.One)));
+    }
+
+    [Fact]
+    public void MainIsTheTaggedCameraWhileItIsEnabled()
+    {
+        Camera other = MakeCamera(Vector3.Zero, Quaternion.Identity, 60f);
+        Camera main = MakeCamera(Vector3.One, Quaternion.Identity, 60f);
+        main.GameObject.Tag = Camera.MainCameraTag;
+
+        Assert.Same(main, Camera.Main);
+        main.GameObject.SetActive(false);
+        Assert.Same(other, Camera.Main);
+    }
+
+    private static Camera MakeCamera(Vector3 position, Quaternion rotation, float fov)
+    {
+        var go = new GameObject("Camera");
+        go.Transform.SetPositionAndRotation(position, rotation);
+        Camera camera = go.AddComponent<Camera>();
+        camera.FieldOfView = fov;
+        return camera;
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance)
+    {
+        float error = Vector3.Distance(expected, actual);
+        Assert.True(error <= tolerance * MathF.Max(1f, expected.Length()), $"expected {expected}, got {actual} (off by {error})");
+    }
+}

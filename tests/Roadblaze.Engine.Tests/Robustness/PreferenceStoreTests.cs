@@ -1,0 +1,85 @@
+using Roadblaze.Engine.Persistence;
+
+namespace Roadblaze.Engine.Tests.Robustness;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadblaze-prefs-" + Guid.NewGuid().ToString("N"));
+
+    private string FilePath => Path.Combine(_dir, "preferences.json");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void Values_round_trip_through_the_file_by_type()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetString("GameStatistics", "{\"a\":1}");
+        store.SetInt("Music", 1);
+        store.SetFloat("Sensitivity", 0.75f);
+        Assert.True(store.Save());
+
+        var again = new PreferenceStore(FilePath);
+        Assert.Equal("{\"a\":1}", again.GetString("GameStatistics"));
+        Assert.Equal(1, again.GetInt("Music"));
+        Assert.Equal(0.75f, again.GetFloat("Sensitivity"));
+        // A key read as another type gives the default, as a missing key does.
+        Assert.Equal(0, again.GetInt("GameStatistics"));
+        Assert.Equal("x", again.GetString("Missing", "x"));
+        again.DeleteKey("Music");
+        Assert.False(again.HasKey("Music"));
+    }
+
+    [Fact]
+    public void A_write_interrupted_before_the_rename_leaves_the_old_file_intact()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetString("k", "old");
+        store.Save();
+
+        store.SetString("k", "new");
+        store.BeforeRename = _ => throw new IOException("power cut");
+        Assert.False(store.Save());
+
+        var reloaded = new PreferenceStore(FilePath);
+        Assert.Equal("old", reloaded.GetString("k"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"string\",\"value\":")]
+    [InlineData("{\"format\":1,\"entries\":[1,2]}")]
+    [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"int\",\"value\":\"seven\"}}}")]
+    public void A_damaged_file_is_kept_aside_logged_once_and_the_store_starts_empty(string damaged)
+    {
+        using var host = new Hosting.HeadlessHost();
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, damaged);
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.False(store.HasKey("k"));
+        Assert.NotNull(store.QuarantinedFile);
+        Assert.Equal(damaged, File.ReadAllText(store.QuarantinedFile!));
+        Assert.Equal(1, host.Log.ErrorCount);
+        store.SetString("k", "fresh");
+        Assert.True(store.Save());
+        Assert.True(File.Exists(store.QuarantinedFile));
+    }
+
+    [Fact]
+    public void Quitting_saves_pending_changes_once()
+    {
+        var store = new PreferenceStore(FilePath);
+        using var host = new Hosting.HeadlessHost(preferences: store);
+        PlayerPrefs.SetInt("level", 3);
+        host.NotifyQuitting();
+        host.NotifyQuitting();
+        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(3, new PreferenceStore(FilePath).GetInt("level"));
+    }
+}
