@@ -1,5 +1,5 @@
-using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
+using Roadblaze.Engine;
 using Roadblaze.Game.Core;
 
 namespace Roadblaze.Game.Config;

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Roadblaze.Engine.Tweens;
 using Roadblaze.Game.Util;
 
 namespace Roadblaze.Game.Config;

@@ -1,3 +1,4 @@
+using Roadblaze.Engine.Tweens;
 using static Roadblaze.Game.Config.GameSettings;
 
 namespace Roadblaze.Game.Config;

@@ -1,3 +1,4 @@
+using Roadblaze.Engine.Tweens;
 using Roadblaze.Game.Core;
 using static Roadblaze.Game.Config.GameSettings;
 

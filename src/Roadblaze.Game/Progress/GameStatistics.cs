@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Roadblaze.Engine;
+using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 
 namespace Roadblaze.Game.Progress;
@@ -56,21 +56,22 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
         NewGlassesProducts = NewSet();
         NewShirtsProducts = NewSet();
         NewPantsProducts = NewSet();
+        GameSettings settings = GameSettings.Instance;
         PaidProducts = NewSet();
-        PaidProducts.Add(ProgressLinks.DefaultGun);
-        PaidProducts.Add(ProgressLinks.DefaultHat);
-        PaidProducts.Add(ProgressLinks.DefaultGlasses);
-        PaidProducts.Add(ProgressLinks.DefaultShirt);
-        PaidProducts.Add(ProgressLinks.DefaultPant);
-        _currentGun = ProgressLinks.DefaultGun;
+        PaidProducts.Add(settings.DefaultGun);
+        PaidProducts.Add(settings.DefaultHat);
+        PaidProducts.Add(settings.DefaultGlasses);
+        PaidProducts.Add(settings.DefaultShirt);
+        PaidProducts.Add(settings.DefaultPant);
+        _currentGun = settings.DefaultGun;
         _missionsProgress = new int[MissionSlotCount];
         CurrentGunToTry = new GunToTry();
         TryGunsShown = NewSet();
         ExclusiveGunsShown = NewSet();
-        CurrentLookHat = ProgressLinks.DefaultHat;
-        CurrentLookGlasses = ProgressLinks.DefaultGlasses;
-        CurrentLookShirt = ProgressLinks.DefaultShirt;
-        CurrentLookPant = ProgressLinks.DefaultPant;
+        CurrentLookHat = settings.DefaultHat;
+        CurrentLookGlasses = settings.DefaultGlasses;
+        CurrentLookShirt = settings.DefaultShirt;
+        CurrentLookPant = settings.DefaultPant;
     }
 
     /// <summary>The soft currency.</summary>
@@ -174,7 +175,7 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
     /// <summary>The tutorial level was passed, or the tuning asset switches the tutorial off.</summary>
     public bool TutorialLevelPassed
     {
-        get => _tutorialLevelPassed || ProgressLinks.DisableTutorial;
+        get => _tutorialLevelPassed || GameSettings.Instance.DisableTutorial;
         set => _tutorialLevelPassed = value;
     }
 
@@ -281,23 +282,24 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
         PaidProducts.Add(id);
         Save();
 
-        if (ProgressLinks.IsAvailableGun(id))
+        GameSettings settings = GameSettings.Instance;
+        if (settings.AvailableGunsSortedForCollection().Contains(id))
         {
             NewGunProducts.Add(id);
         }
-        else if (ProgressLinks.IsLookItem(LookType.Hats, id))
+        else if (settings.GetCharacterLookItemSettings(LookType.Hats, id) is not null)
         {
             NewHatProducts.Add(id);
         }
-        else if (ProgressLinks.IsLookItem(LookType.Glasses, id))
+        else if (settings.GetCharacterLookItemSettings(LookType.Glasses, id) is not null)
         {
             NewGlassesProducts.Add(id);
         }
-        else if (ProgressLinks.IsLookItem(LookType.Shirts, id))
+        else if (settings.GetCharacterLookItemSettings(LookType.Shirts, id) is not null)
         {
             NewShirtsProducts.Add(id);
         }
-        else if (ProgressLinks.IsLookItem(LookType.Pants, id))
+        else if (settings.GetCharacterLookItemSettings(LookType.Pants, id) is not null)
         {
             NewPantsProducts.Add(id);
         }

@@ -34,6 +34,9 @@ public sealed class ShippedSettingsTests
         Assert.All(new[] { clothes.Hats, clothes.Glasses, clothes.Shirts, clothes.Pants }, list => Assert.True(list.Count >= 8));
         Assert.Equal(80, s.Placements.Placements.Count);
 
+        SlowMotionVfx slow = s.SlowMotionVfxSettings;
+        Assert.All(new[] { slow.FirstEase, slow.SecondEase }, curve => Assert.Equal((0f, 1f), (curve.Evaluate(0f), curve.Evaluate(1f))));
+
         var kinds = s.PlatformLevelSettingsList.Select(b => b.PlatformFactoryType).Distinct().ToList();
         Assert.Equal(4, kinds.Count);
         Assert.All(s.PlatformLevelSettingsList, band => Assert.NotNull(band.Skybox));
