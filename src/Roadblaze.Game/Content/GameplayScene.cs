@@ -1,6 +1,8 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Audio;
+using Roadblaze.Game.Config;
+using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Player;
 using Roadblaze.Game.Progress;
@@ -79,10 +81,10 @@ public static class GameplayScene
         factories.AddComponent<HealthBarFactory>();
         factories.AddComponent<UIAnnouncerFactory>();
         factories.AddComponent<VfxFactory>();
-        factories.AddComponent<PlatformFactory>().templates = RoadPlatformTemplates.Create("Desert");
-        factories.AddComponent<CityPlatformFactory>().templates = RoadPlatformTemplates.Create("City");
-        factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create("Forest");
-        factories.AddComponent<CanalsPlatformFactory>().templates = RoadPlatformTemplates.Create("Canals");
+        factories.AddComponent<PlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Desert);
+        factories.AddComponent<CityPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.City);
+        factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Forest);
+        factories.AddComponent<CanalsPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Canals);
 
         return factories.AddComponent<FactoryManager>();
     }
