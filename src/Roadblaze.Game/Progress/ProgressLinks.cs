@@ -1,0 +1,26 @@
+namespace Roadblaze.Game.Progress;
+
+// STAND-IN: the progress record's calls into subsystems that are not in the build yet. Each member says the call
+// it becomes; when that type lands, the member's body is replaced by the real call (and this file goes away once
+// every member is a plain forward).
+internal static class ProgressLinks
+{
+    // GameSessionState.Instance?.SetMusicActive(value) and its sound and vibration siblings.
+    internal static void SetMusicActive(bool value)
+    {
+    }
+
+    internal static void SetSoundActive(bool value)
+    {
+    }
+
+    internal static void SetVibroActive(bool value)
+    {
+    }
+
+    // ZarqKit.gameConfig.IsAimAssistEnabled: the remote switch for players who never chose (on by default).
+    internal static bool RemoteAimAssist => true;
+
+    // CheatMenu.UnlockAllContent: the debug switch that makes every item count as owned.
+    internal static bool UnlockAllContent => false;
+}
