@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Roadblaze.Engine.Rendering;
-using Color = Roadblaze.Engine.Color;
 
 namespace Roadblaze.Engine.Raylib;
 

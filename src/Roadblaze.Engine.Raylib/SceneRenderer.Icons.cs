@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Roadblaze.Engine.Rendering;
-using Color = Roadblaze.Engine.Color;
 using RL = Raylib_cs.Raylib;
 
 namespace Roadblaze.Engine.Raylib;
