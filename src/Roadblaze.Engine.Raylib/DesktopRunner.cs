@@ -40,11 +40,15 @@ public static class DesktopRunner
         }
 
         const int warmUpFrames = 30;
+        int frame = 0;
+        long allocatedAtWarmUp = 0;
         while (!platform.ShouldClose && !host.QuitRequested)
         {
             double dt = options.FixedStep ? 1.0 / 60.0 : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             host.Step(dt);
+            if (++frame == warmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
+        double allocatedPerFrame = frame > warmUpFrames ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)(frame - warmUpFrames) : 0;
         platform.SaveWindowState();
         host.NotifyQuitting();
 
@@ -58,7 +62,7 @@ public static class DesktopRunner
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{{\"frames\":{frames},\"width\":{Screen.Width},\"height\":{Screen.Height},\"medianMs\":{times.Percentile(50, skip):0.##}," +
                 $"\"p99Ms\":{times.Percentile(99, skip):0.##},\"drawCalls\":{stats.DrawCalls},\"triangles\":{stats.Triangles}," +
-                $"\"errors\":{host.Log.ErrorCount},\"warnings\":{host.Log.WarningCount},\"log\":\"{Escape(logFile.Path)}\"}}"));
+                $"\"bytesAllocatedPerFrame\":{allocatedPerFrame:0.#},\"errors\":{host.Log.ErrorCount},\"warnings\":{host.Log.WarningCount},\"log\":\"{Escape(logFile.Path)}\"}}"));
         }
         return code;
     }

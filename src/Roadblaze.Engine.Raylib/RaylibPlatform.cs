@@ -60,15 +60,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public bool Open(EngineHost host)
     {
         RaylibLog.Install();
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
-        if (!_options.FixedStep) flags |= ConfigFlags.VSyncHint;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(64, _options.Width ?? 540), Math.Max(64, _options.Height ?? 960), _options.Title);
-        if (!RL.IsWindowReady())
-        {
-            Log.Error("The window could not be created: " + NoDisplayMessage);
-            return false;
-        }
+        bool multisample = WantsMultisampling();
+        if (!CreateWindow(multisample)) return false;
+        Log.Info(multisample ? "Multisampling 4x requested" : "Software OpenGL expected: multisampling is off");
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
         PlaceWindow();
@@ -85,6 +79,28 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         UpdateScreenSize();
         Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()} on '{RL.GetMonitorName_(RL.GetCurrentMonitor())}'");
         return true;
+    }
+
+    private bool CreateWindow(bool multisample)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (!_options.FixedStep) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(64, _options.Width ?? 540), Math.Max(64, _options.Height ?? 960), _options.Title);
+        if (RL.IsWindowReady()) return true;
+        Log.Error("The window could not be created: " + NoDisplayMessage);
+        return false;
+    }
+
+    // Multisampling multiplies the fragment work of a software rasteriser, where the frame rate matters more.
+    // Without a GPU device node (a virtual screen, a container) OpenGL runs in software. ROADBLAZE_MSAA=0/1 decides.
+    private static bool WantsMultisampling()
+    {
+        string? setting = Environment.GetEnvironmentVariable("ROADBLAZE_MSAA");
+        if (setting is "0" or "1") return setting == "1";
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return false;
+        return !OperatingSystem.IsLinux() || Directory.Exists("/dev/dri");
     }
 
     public void BeginFrame(EngineHost host)

@@ -17,13 +17,14 @@ internal sealed partial class SceneRenderer
             if (renderer is ParticleSystemRenderer particles && (particles.System is not { ParticleCount: > 0 })) continue;
             Bounds bounds = renderer.Bounds;
             if (!Frustum.Intersects(_planes, bounds)) continue;
-            Append(ref _transparent, ref _transparentCount, new DrawItem
+            var item = new DrawItem
             {
                 Renderer = renderer,
                 Material = renderer.SharedMaterial,
                 Distance = Vector3.DistanceSquared(bounds.Center, cameraPosition),
                 Order = renderer.SortingOrder,
-            });
+            };
+            Append(ref _transparent, ref _transparentKeys, ref _transparentCount, item, BackToFrontKey(item));
         }
     }
 

@@ -28,10 +28,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Vector4[] _planes = new Vector4[6];
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
+    private ulong[] _opaqueKeys = new ulong[256];
+    private ulong[] _transparentKeys = new ulong[64];
     private int _opaqueCount;
     private int _transparentCount;
-    private readonly FrontToBack _frontToBack = new();
-    private readonly BackToFront _backToFront = new();
     private readonly Material _defaultMaterial = new("Default");
     private readonly Stopwatch _watch = new();
 
@@ -142,13 +142,13 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         BeginScenePass(world, sun, cameraPosition, lightViewProjection, shadows);
-        Array.Sort(_opaque, 0, _opaqueCount, _frontToBack);
+        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
         for (int i = 0; i < _opaqueCount; i++) DrawMesh(in _opaque[i], viewProjection, stats);
 
         // See-through meshes, trails and particles share one back-to-front pass without depth writes.
         Rlgl.DisableDepthMask();
         CollectEffects(world, cameraPosition);
-        Array.Sort(_transparent, 0, _transparentCount, _backToFront);
+        Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
         Rendering.BlendMode current = Rendering.BlendMode.Opaque;
         for (int i = 0; i < _transparentCount; i++)
         {
@@ -247,8 +247,8 @@ internal sealed partial class SceneRenderer : IDisposable
                     Distance = distance,
                     Order = renderer.SortingOrder,
                 };
-                if (material.IsTransparent) Append(ref _transparent, ref _transparentCount, item);
-                else Append(ref _opaque, ref _opaqueCount, item);
+                if (material.IsTransparent) Append(ref _transparent, ref _transparentKeys, ref _transparentCount, item, BackToFrontKey(item));
+                else Append(ref _opaque, ref _opaqueKeys, ref _opaqueCount, item, FrontToBackKey(item));
             }
         }
     }
@@ -306,10 +306,27 @@ internal sealed partial class SceneRenderer : IDisposable
         _opaqueCount = _transparentCount = 0;
     }
 
-    private static void Append(ref DrawItem[] array, ref int count, in DrawItem item)
+    private static void Append(ref DrawItem[] array, ref ulong[] keys, ref int count, in DrawItem item, ulong key)
     {
-        if (count == array.Length) Array.Resize(ref array, array.Length * 2);
+        if (count == array.Length)
+        {
+            Array.Resize(ref array, array.Length * 2);
+            Array.Resize(ref keys, array.Length);
+        }
+        keys[count] = key;
         array[count++] = item;
+    }
+
+    // Sort keys: plain numbers sort without a comparer (a comparer would allocate a delegate per sort).
+    // The bits of a positive float grow with its value, so they order distances as they are.
+    private static ulong FrontToBackKey(in DrawItem item) => BitConverter.SingleToUInt32Bits(MathF.Max(0f, item.Distance));
+
+    private static ulong BackToFrontKey(in DrawItem item)
+    {
+        ulong order = (ulong)Math.Clamp(item.Order + 32768, 0, 65535);
+        ulong queue = (ulong)Math.Clamp(item.Material?.RenderQueue ?? Material.TransparentQueue, 0, 65535);
+        ulong farFirst = uint.MaxValue - BitConverter.SingleToUInt32Bits(MathF.Max(0f, item.Distance));
+        return order << 48 | queue << 32 | farFirst;
     }
 
     private static readonly int s_lerpValueId = Material.PropertyToId(Material.LerpValueProperty);
@@ -326,21 +343,5 @@ internal sealed partial class SceneRenderer : IDisposable
         public int Count;
         public float Distance;
         public int Order;
-    }
-
-    private sealed class FrontToBack : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => a.Distance.CompareTo(b.Distance);
-    }
-
-    private sealed class BackToFront : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int order = a.Order.CompareTo(b.Order);
-            if (order != 0) return order;
-            int queue = (a.Material?.RenderQueue ?? Material.TransparentQueue).CompareTo(b.Material?.RenderQueue ?? Material.TransparentQueue);
-            return queue != 0 ? queue : b.Distance.CompareTo(a.Distance);
-        }
     }
 }

@@ -213,7 +213,7 @@ public static class DemoScene
             for (int i = 0; i < Transform.ChildCount; i++)
             {
                 Transform platform = Transform.GetChild(i);
-                if (platform.Position.Z + 100f < Car.Position.Z - 320f) platform.Position += new Vector3(0f, 0f, 400f);
+                if (platform.Position.Z + 100f < Car.Position.Z - 290f) platform.Position += new Vector3(0f, 0f, 400f);
             }
         }
     }
