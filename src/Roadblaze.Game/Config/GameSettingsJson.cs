@@ -88,6 +88,7 @@ internal static class GameSettingsJson
             IgnoreReadOnlyProperties = true,
             IgnoreReadOnlyFields = true,
             NumberHandling = JsonNumberHandling.Strict,
+            AllowDuplicateProperties = false,
         };
         options.Converters.Add(new StrictEnumConverterFactory());
         options.Converters.Add(new ColorJsonConverter());

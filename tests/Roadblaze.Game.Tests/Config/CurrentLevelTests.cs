@@ -1,4 +1,6 @@
+using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
+using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
@@ -128,5 +130,37 @@ public sealed class CurrentLevelTests : IDisposable
 
         Assert.Equal(["fresh", "fresh"], s.AvailableTryGuns());
         Assert.Equal(["fresh"], s.AvailableExclusiveGuns());
+    }
+
+    [Fact]
+    public void EnvironmentFollowsTheLevelAndTheDebugType()
+    {
+        SetInstance(_shipped);
+        var forestFactory = new GameObject("Forest platforms").AddComponent<ForestPlatformFactory>();
+        Record.Level = 5;
+
+        Instance.ApplyEnvironmentMaterial();
+        Material? desertSky = RenderSettings.Skybox;
+        Assert.Equal("sky_desert", desertSky?.Name);
+        Assert.Equal(_shipped.SelectPlatformLevelSettings(5)!.FogColor, RenderSettings.FogColor);
+
+        // The fog colour changes only together with the sky.
+        RenderSettings.FogColor = Color.Black;
+        Record.Level = 6;
+        Instance.ApplyEnvironmentMaterial();
+        Assert.Same(desertSky, RenderSettings.Skybox);
+        Assert.Equal(Color.Black, RenderSettings.FogColor);
+
+        Assert.Null(Instance.CurrentPlatformFactory);
+
+        Record.Level = 105;
+        Instance.ApplyEnvironmentMaterial();
+        Assert.Equal("sky_forest", RenderSettings.Skybox?.Name);
+        Assert.Same(forestFactory, Instance.CurrentPlatformFactory);
+
+        Instance.DebugPlatformType = PlatformFactoryType.Canals;
+        Instance.ApplyEnvironmentMaterial();
+        Assert.Equal("sky_canals", RenderSettings.Skybox?.Name);
+        Assert.Equal(_shipped.SelectPlatformLevelSettings(61)!.FogColor, RenderSettings.FogColor);
     }
 }

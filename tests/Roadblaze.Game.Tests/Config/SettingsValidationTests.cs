@@ -11,6 +11,7 @@ namespace Roadblaze.Game.Tests.Config;
 public sealed partial class SettingsValidationTests
 {
     private const string Remove = "<remove>";
+    private const string Noise = "{}[],:\"0123456789-.eE tfnx_";
 
     private static readonly string s_shippedJson =
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, GameSettings.AssetRelativePath));
@@ -80,6 +81,35 @@ public sealed partial class SettingsValidationTests
         Assert.Equal("glock18", settings.DefaultGun);
         Assert.NotNull(settings.GetLevelSettings(7));
         Assert.Null(settings.SelectPlatformLevelSettings(7));
+    }
+
+    [Fact]
+    public void ADuplicatedFieldIsAnError()
+    {
+        string json = s_shippedJson.Replace("\"_startFromLevel\": -1,", "\"_startFromLevel\": -1, \"_startFromLevel\": 5,", StringComparison.Ordinal);
+
+        Assert.Contains("_startFromLevel", Assert.Single(GameSettings.LoadFromJson(json).Validation.Errors));
+    }
+
+    [Fact]
+    public void MangledTextNeverThrows()
+    {
+        var random = new Random(20240601);
+        for (int i = 0; i < 600; i++)
+        {
+            char[] text = s_shippedJson.ToCharArray();
+            int edits = random.Next(1, 4);
+            for (int e = 0; e < edits; e++)
+            {
+                text[random.Next(text.Length)] = Noise[random.Next(Noise.Length)];
+            }
+            int length = random.Next(4) == 0 ? random.Next(text.Length) : text.Length;
+
+            GameSettings settings = GameSettings.LoadFromJson(new string(text, 0, length));
+
+            Assert.NotNull(settings.Validation);
+            Assert.NotNull(settings.GetLevelSettings(random.Next(1, 300)));
+        }
     }
 
     /// <summary>Sets (or removes) the node at a dotted path with [index] steps, e.g. "_levelSettings[2]._enemies[1]".</summary>
