@@ -33,6 +33,7 @@ public static class Program
             Mute = options.Mute || options.Frames is not null,
             Frames = options.Frames ?? (options.ScreenshotPath is not null ? 120 : null),
             ScreenshotPath = options.ScreenshotPath,
+            DebugOverlay = options.Overlay,
             FixedStep = options.Frames is not null || options.ScreenshotPath is not null,
         };
         return DesktopRunner.Run(window, () => DemoScene.Build(), Console.Out, Console.Error);

@@ -74,7 +74,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _textures = new SpriteTextures();
         _scene = new SceneRenderer(_textures);
         _textures.RenderModelIcon = _scene.RenderIcon;
-        _overlay = new DebugOverlay();
+        _overlay = new DebugOverlay { Visible = _options.DebugOverlay };
         if (!_options.Mute) _audio = RaylibAudioOutput.TryStart(host);
         UpdateScreenSize();
         Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()} on '{RL.GetMonitorName_(RL.GetCurrentMonitor())}'");
@@ -214,6 +214,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     private void SaveScreenshot(string path)
     {
+        // What is still queued in raylib's batch (the 2D layers) must reach the framebuffer first.
+        Rlgl.DrawRenderBatchActive();
         Image image = RL.LoadImageFromScreen();
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);

@@ -6,7 +6,7 @@ namespace Roadblaze.Engine.Raylib;
 
 internal sealed partial class SceneRenderer
 {
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
 
     // The shadowed area: a square of this half-size (metres) centred ahead of the camera, where the fight is.
     private const float ShadowRadius = 36f;

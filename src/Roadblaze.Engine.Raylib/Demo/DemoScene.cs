@@ -66,6 +66,9 @@ public static class DemoScene
                 gunman.Transform.LocalRotation = QuaternionUtil.Euler(0f, g == 0 ? -15f : 15f, 0f);
                 AddModel(gunman, DemoModels.Gunman(new Color(0.2f, 0.2f, 0.22f), new Color(0.86f, 0.62f, 0.45f), helmet: g == 1), enemyMaterial);
             }
+            Physics.BoxCollider box = enemy.AddComponent<Physics.BoxCollider>();
+            box.Center = new Vector3(0f, 0.75f, 0f);
+            box.Size = new Vector3(1.8f, 1.2f, 3.6f);
             Chaser chaser = enemy.AddComponent<Chaser>();
             chaser.Car = player.Transform;
             chaser.Offset = new Vector3(lanes[i % 3] + ((float)rng.NextDouble() - 0.5f) * 0.6f, 0f, -9f - i * 6.5f - (float)rng.NextDouble() * 3f);
