@@ -39,7 +39,7 @@ public class DesktopFrameBenchmark
     {
         RenderStats stats = _host.GetSystem<RenderWorld>().Stats;
         Console.WriteLine($"// Last frame: {stats.DrawCalls} draw calls ({stats.ShadowDrawCalls} shadow), {stats.Triangles} triangles, " +
-            $"{stats.VisibleRenderers} renderers drawn, {stats.Particles} particles, {stats.UiQuads} UI quads");
+            $"{stats.VisibleRenderers} renderers drawn, {stats.Particles} particles, {stats.UiQuads} UI quads, {stats.CpuMilliseconds:0.00} ms submitting the frame");
         _host.Dispose();
         _platform.Dispose();
     }
