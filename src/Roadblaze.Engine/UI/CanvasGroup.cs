@@ -1,3 +1,5 @@
+using Roadblaze.Engine.Tweens;
+
 namespace Roadblaze.Engine.UI;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Roadblaze.Engine.UI;
 /// nested groups), <see cref="Interactable"/> false makes every selectable below non-interactable, and
 /// <see cref="BlocksRaycasts"/> false lets pointer events pass through the subtree.
 /// </summary>
-public sealed class CanvasGroup : UIBehaviour
+public sealed class CanvasGroup : UIBehaviour, IAlphaTarget
 {
     private float _alpha = 1f;
 

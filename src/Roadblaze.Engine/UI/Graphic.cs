@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Roadblaze.Engine.Rendering;
+using Roadblaze.Engine.Tweens;
 
 namespace Roadblaze.Engine.UI;
 
@@ -16,7 +17,7 @@ namespace Roadblaze.Engine.UI;
 /// (<see cref="IsClipped"/>, <see cref="ClipRect"/>, screen pixels, to apply as a scissor), and for
 /// <see cref="Text"/> its glyphs instead of quads. One graphic per object.
 /// </remarks>
-public abstract class Graphic : UIBehaviour
+public abstract class Graphic : UIBehaviour, IColorTarget
 {
     private readonly UIMeshBuilder _localMesh = new();
     private readonly List<UIVertex> _screenVertices = new(4);

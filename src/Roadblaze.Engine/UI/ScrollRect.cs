@@ -90,7 +90,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActive() || Content is null || ViewRect is not { } view) return;
-        if (!view.ScreenPointToLocalPoint(eventData.Position, out _pointerStartLocal)) return;
+        // From where the finger went down, so the content keeps up with it past the drag threshold.
+        if (!view.ScreenPointToLocalPoint(eventData.PressPosition, out _pointerStartLocal)) return;
         _contentStartPosition = Content.AnchoredPosition;
         _dragging = true;
     }
@@ -172,7 +173,13 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         Vector2 position = Content!.AnchoredPosition;
         for (int axis = 0; axis < 2; axis++)
         {
-            if (MovementType == ScrollMovementType.Elastic && offset[axis] != 0f)
+            if (MovementType == ScrollMovementType.Elastic && MathF.Abs(offset[axis]) < 0.01f && offset[axis] != 0f)
+            {
+                // Close enough: settle exactly on the edge.
+                position[axis] += offset[axis];
+                _velocity[axis] = 0f;
+            }
+            else if (MovementType == ScrollMovementType.Elastic && offset[axis] != 0f)
             {
                 float speed = _velocity[axis];
                 position[axis] = Mathf.SmoothDamp(position[axis], position[axis] + offset[axis], ref speed,
@@ -228,8 +235,9 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
             min -= excess * pivot;
             max += excess * (1f - pivot);
         }
-        if (min > viewMin) return viewMin - min;
-        if (max < viewMax) return viewMax - max;
+        // Transform round-off below a thousandth of a unit is not worth moving for.
+        if (min > viewMin + 0.001f) return viewMin - min;
+        if (max < viewMax - 0.001f) return viewMax - max;
         return 0f;
     }
 
