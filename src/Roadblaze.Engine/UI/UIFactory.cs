@@ -85,7 +85,8 @@ public static class UIFactory
     /// <summary>A toggle (440 × 90): a box with a checkmark on the left and a label.</summary>
     public static Toggle CreateToggle(Transform? parent, string name, string label, bool isOn = false, ToggleGroup? group = null)
     {
-        RectTransform root = CreateRect(name, parent);
+        // A clear background makes the whole row, label included, pressable.
+        RectTransform root = (RectTransform)CreateImage(parent, name, Color.Clear).Transform;
         root.SizeDelta = new Vector2(440f, 90f);
         Toggle toggle = root.GameObject.AddComponent<Toggle>();
         Image box = CreateImage(root, "Box", FieldColor);
