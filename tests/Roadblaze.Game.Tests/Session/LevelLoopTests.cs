@@ -47,6 +47,24 @@ public sealed class LevelLoopTests : SessionTestBase
     }
 
     [Fact]
+    public void Continuing_moves_road_and_car_back_to_the_start_of_the_world_and_the_road_goes_on_gapless()
+    {
+        Session.ResetSession();
+        ParkCar();
+        PlaceCar(250f);
+        Host.Tick(3);
+        Assert.Equal(new[] { 100f, 200f, 300f }, PlatformZ);
+
+        Session.ContinueSession();
+        Assert.Equal(new[] { -100f, 0f, 100f }, PlatformZ);
+        Assert.Equal(50f, Car.Transform.Position.Z, 3);
+
+        PlaceCar(100.5f);
+        Host.Tick();
+        Assert.Equal(new[] { 0f, 100f, 200f }, PlatformZ);
+    }
+
+    [Fact]
     public void Recycling_hands_the_rearmost_platform_back_and_lays_it_again_ahead()
     {
         Session.ResetSession();
