@@ -27,8 +27,9 @@ internal static class VehicleSounds
             for (int f = 0; f < frames; f++)
             {
                 double t = f / (double)Synth.Rate;
-                double chopPhase = t * 11.0 % 1.0;
-                float chop = (float)Math.Exp(-chopPhase / 0.09);
+                // Each blade pass: a 3 ms swell and a fast fall (a hard edge here would click 22 times a loop).
+                double sinceChop = t * 11.0 % 1.0 / 11.0;
+                float chop = Synth.AttackDecay(sinceChop, 0.003, 0.009);
                 float n = noise[f];
                 float blades = chopLow.Process(n) * 1.4f * chop + air.Process(n) * 0.35f;
                 float low = thump.Sine(55.0) * 0.5f * chop;
