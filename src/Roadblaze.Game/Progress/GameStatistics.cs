@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
-using Roadblaze.Engine;
+using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Session;
 
 namespace Roadblaze.Game.Progress;
 
@@ -56,21 +57,22 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
         NewGlassesProducts = NewSet();
         NewShirtsProducts = NewSet();
         NewPantsProducts = NewSet();
+        GameSettings settings = GameSettings.Instance;
         PaidProducts = NewSet();
-        PaidProducts.Add(ProgressLinks.DefaultGun);
-        PaidProducts.Add(ProgressLinks.DefaultHat);
-        PaidProducts.Add(ProgressLinks.DefaultGlasses);
-        PaidProducts.Add(ProgressLinks.DefaultShirt);
-        PaidProducts.Add(ProgressLinks.DefaultPant);
-        _currentGun = ProgressLinks.DefaultGun;
+        PaidProducts.Add(settings.DefaultGun);
+        PaidProducts.Add(settings.DefaultHat);
+        PaidProducts.Add(settings.DefaultGlasses);
+        PaidProducts.Add(settings.DefaultShirt);
+        PaidProducts.Add(settings.DefaultPant);
+        _currentGun = settings.DefaultGun;
         _missionsProgress = new int[MissionSlotCount];
         CurrentGunToTry = new GunToTry();
         TryGunsShown = NewSet();
         ExclusiveGunsShown = NewSet();
-        CurrentLookHat = ProgressLinks.DefaultHat;
-        CurrentLookGlasses = ProgressLinks.DefaultGlasses;
-        CurrentLookShirt = ProgressLinks.DefaultShirt;
-        CurrentLookPant = ProgressLinks.DefaultPant;
+        CurrentLookHat = settings.DefaultHat;
+        CurrentLookGlasses = settings.DefaultGlasses;
+        CurrentLookShirt = settings.DefaultShirt;
+        CurrentLookPant = settings.DefaultPant;
     }
 
     /// <summary>The soft currency.</summary>
@@ -128,14 +130,14 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
         set => _zone = value;
     }
 
-    /// <summary>The music switch; setting it mutes or unmutes the running session at once.</summary>
+    /// <summary>The music switch; setting it mutes or unmutes the running session at once (if one runs).</summary>
     public bool Music
     {
         get => _music;
         set
         {
             _music = value;
-            ProgressLinks.SetMusicActive(value);
+            GameSessionState.Instance?.SetMusicActive(value);
         }
     }
 
@@ -146,7 +148,7 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
         set
         {
             _sound = value;
-            ProgressLinks.SetSoundActive(value);
+            GameSessionState.Instance?.SetSoundActive(value);
         }
     }
 
@@ -157,7 +159,7 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
         set
         {
             _vibro = value;
-            ProgressLinks.SetVibroActive(value);
+            GameSessionState.Instance?.SetVibroActive(value);
         }
     }
 
@@ -174,7 +176,7 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
     /// <summary>The tutorial level was passed, or the tuning asset switches the tutorial off.</summary>
     public bool TutorialLevelPassed
     {
-        get => _tutorialLevelPassed || ProgressLinks.DisableTutorial;
+        get => _tutorialLevelPassed || GameSettings.Instance.DisableTutorial;
         set => _tutorialLevelPassed = value;
     }
 
@@ -281,23 +283,24 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
         PaidProducts.Add(id);
         Save();
 
-        if (ProgressLinks.IsAvailableGun(id))
+        GameSettings settings = GameSettings.Instance;
+        if (settings.AvailableGunsSortedForCollection().Contains(id))
         {
             NewGunProducts.Add(id);
         }
-        else if (ProgressLinks.IsLookItem(LookType.Hats, id))
+        else if (settings.GetCharacterLookItemSettings(LookType.Hats, id) is not null)
         {
             NewHatProducts.Add(id);
         }
-        else if (ProgressLinks.IsLookItem(LookType.Glasses, id))
+        else if (settings.GetCharacterLookItemSettings(LookType.Glasses, id) is not null)
         {
             NewGlassesProducts.Add(id);
         }
-        else if (ProgressLinks.IsLookItem(LookType.Shirts, id))
+        else if (settings.GetCharacterLookItemSettings(LookType.Shirts, id) is not null)
         {
             NewShirtsProducts.Add(id);
         }
-        else if (ProgressLinks.IsLookItem(LookType.Pants, id))
+        else if (settings.GetCharacterLookItemSettings(LookType.Pants, id) is not null)
         {
             NewPantsProducts.Add(id);
         }

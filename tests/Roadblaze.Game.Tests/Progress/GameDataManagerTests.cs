@@ -1,9 +1,11 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Progress;
+using Roadblaze.Game.Tests.Session;
 
 namespace Roadblaze.Game.Tests.Progress;
 
 /// <summary>The store of persisted records: identifiers, caching, saving on pause and exit, failures.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class GameDataManagerTests : ProgressTestBase
 {
     [Theory]

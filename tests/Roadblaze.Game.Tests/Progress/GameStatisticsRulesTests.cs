@@ -1,9 +1,12 @@
+using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
+using Roadblaze.Game.Tests.Session;
 
 namespace Roadblaze.Game.Tests.Progress;
 
 /// <summary>The rules that live in the progress record itself.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class GameStatisticsRulesTests : ProgressTestBase
 {
     [Theory]
@@ -43,6 +46,23 @@ public sealed class GameStatisticsRulesTests : ProgressTestBase
     }
 
     [Fact]
+    public void A_tuning_asset_without_tutorial_passes_it_for_every_record_without_storing_it()
+    {
+        GameSettings.SetInstance(GameSettings.LoadFromJson("{\"_disableTutorial\":true}"));
+        try
+        {
+            var record = new GameStatistics();
+
+            Assert.True(record.TutorialLevelPassed);
+            Assert.Contains("\"_tutorialLevelPassed\":false,", TextOf(record), StringComparison.Ordinal);
+        }
+        finally
+        {
+            GameSettings.SetInstance(null);
+        }
+    }
+
+    [Fact]
     public void A_three_level_trial_lends_its_gun_for_three_won_levels()
     {
         var record = new GameStatistics { CurrentGun = "revolver" };
@@ -62,23 +82,56 @@ public sealed class GameStatisticsRulesTests : ProgressTestBase
         Assert.Equal(-2, record.CurrentGunToTry.UseCount);
     }
 
+    [Theory]
+    [InlineData("gun")]
+    [InlineData(nameof(LookType.Hats))]
+    [InlineData(nameof(LookType.Glasses))]
+    [InlineData(nameof(LookType.Shirts))]
+    [InlineData(nameof(LookType.Pants))]
+    [InlineData("unknown")]
+    public void An_acquired_item_is_owned_saved_and_then_new_in_its_own_tab(string kind)
+    {
+        GameSettings settings = GameSettings.Instance;
+        GameSettings.CharacterClothesSettings clothes = settings.CharacterClothesSettingsList;
+        GameStatistics record = GameStatistics.Instance;
+        (string id, HashSet<string>? tab) = kind switch
+        {
+            "gun" => (settings.AvailableGunsSortedForCollection().First(gun => gun != settings.DefaultGun), record.NewGunProducts),
+            nameof(LookType.Hats) => (clothes.Hats[^1].ID, record.NewHatProducts),
+            nameof(LookType.Glasses) => (clothes.Glasses[^1].ID, record.NewGlassesProducts),
+            nameof(LookType.Shirts) => (clothes.Shirts[^1].ID, record.NewShirtsProducts),
+            nameof(LookType.Pants) => (clothes.Pants[^1].ID, record.NewPantsProducts),
+            _ => ("mystery_crate", null),
+        };
+        Assert.False(record.IsProductPaid(id));
+
+        record.ProductWasPaid(id);
+
+        Assert.True(record.IsProductPaid(id));
+        Assert.Contains($"\"{id}\"],\"HaveSavedMissions\"", StoredText, StringComparison.Ordinal);
+        HashSet<string>[] tabs =
+            [record.NewGunProducts, record.NewHatProducts, record.NewGlassesProducts, record.NewShirtsProducts, record.NewPantsProducts];
+        foreach (HashSet<string> each in tabs)
+        {
+            Assert.Equal(ReferenceEquals(each, tab), each.Contains(id));
+        }
+
+        // The new mark comes after the save and waits for the next one.
+        Assert.Contains("\"NewGunProducts\":[],\"NewHatProducts\":[],\"NewGlassesProducts\":[],\"NewShirtsProducts\":[],\"NewPantsProducts\":[]",
+            StoredText, StringComparison.Ordinal);
+    }
+
     [Fact]
-    public void An_acquired_item_is_owned_and_saved_at_once()
+    public void Nothing_is_acquired_for_no_id_and_the_default_items_are_owned()
     {
         GameStatistics record = GameStatistics.Instance;
 
         record.ProductWasPaid(null);
+
         Assert.Null(StoredText);
-
-        Assert.False(record.IsProductPaid("mystery_crate"));
-        record.ProductWasPaid("mystery_crate");
-        Assert.True(record.IsProductPaid("mystery_crate"));
-        Assert.True(record.IsProductPaid(ProgressLinks.DefaultHat));
-        Assert.Contains("\"mystery_crate\"]", StoredText, StringComparison.Ordinal);
-
-        // An id of no known kind is new in no shop tab.
-        Assert.Empty(record.NewGunProducts);
-        Assert.Empty(record.NewHatProducts);
+        Assert.False(record.IsProductPaid(null));
+        Assert.True(record.IsProductPaid(GameSettings.Instance.DefaultHat));
+        Assert.True(record.IsProductPaid(GameSettings.Instance.DefaultGun));
     }
 
     [Theory]

@@ -1,15 +1,18 @@
 using Roadblaze.Engine;
+using Roadblaze.Game.Config;
 using Roadblaze.Game.Progress;
+using Roadblaze.Game.Tests.Session;
 
 namespace Roadblaze.Game.Tests.Progress;
 
 /// <summary>The stored form of the progress record: what a save writes and how a stored text reads back.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class SaveFormatTests : ProgressTestBase
 {
-    private static readonly string[] s_defaultItems =
+    private static string[] DefaultItems =>
     [
-        ProgressLinks.DefaultGun, ProgressLinks.DefaultHat, ProgressLinks.DefaultGlasses,
-        ProgressLinks.DefaultShirt, ProgressLinks.DefaultPant,
+        GameSettings.Instance.DefaultGun, GameSettings.Instance.DefaultHat, GameSettings.Instance.DefaultGlasses,
+        GameSettings.Instance.DefaultShirt, GameSettings.Instance.DefaultPant,
     ];
 
     [Fact]
@@ -19,10 +22,10 @@ public sealed class SaveFormatTests : ProgressTestBase
 
         Assert.Equal(1, record.Level);
         Assert.True(record.IsFirstGameLaunch);
-        Assert.Equal(s_defaultItems, record.PaidProducts);
-        Assert.Equal(ProgressLinks.DefaultGun, record.CurrentGun);
-        Assert.Equal(ProgressLinks.DefaultHat, record.CurrentLookHat);
-        Assert.Equal(ProgressLinks.DefaultPant, record.CurrentLookPant);
+        Assert.Equal(DefaultItems, record.PaidProducts);
+        Assert.Equal(GameSettings.Instance.DefaultGun, record.CurrentGun);
+        Assert.Equal(GameSettings.Instance.DefaultHat, record.CurrentLookHat);
+        Assert.Equal(GameSettings.Instance.DefaultPant, record.CurrentLookPant);
         Assert.True(record.Music && record.Sound && record.Vibro && record.Zone);
         Assert.False(record.HaveSavedMissions);
         Assert.Equal(DateTime.MinValue, record.EndMissionsTime);
@@ -32,17 +35,17 @@ public sealed class SaveFormatTests : ProgressTestBase
         Assert.Equal(
             "{\"_zone\":true,\"_music\":true,\"_sound\":true,\"_vibro\":true,\"_aimAssist\":null,"
             + "\"_tutorialLevelPassed\":false,\"_numberOfConsecutiveLosses\":0,\"_numberOfConsecutiveLossesOnCurrentLevel\":0,"
-            + $"\"_currentGun\":\"{ProgressLinks.DefaultGun}\",\"_endMissionsTime\":0,\"_isStartingMissionsPassed\":false,"
+            + $"\"_currentGun\":\"{GameSettings.Instance.DefaultGun}\",\"_endMissionsTime\":0,\"_isStartingMissionsPassed\":false,"
             + "\"_selectedMissions\":null,\"_selectedMissionsTarget\":null,\"_missionsProgress\":[0,0,0],"
             + "\"CurrentGunToTry\":{\"UseCount\":0,\"IsUsed\":false,\"GunIDd\":\"\"},"
             + "\"Bucks\":0,\"Gems\":0,\"NewLookProgress\":0,\"ChestProgress\":0,\"Level\":1,\"LoopedLevel\":1,"
             + "\"IsFirstGameLaunch\":true,\"NeedLevelIncreasing\":false,\"NewGunProducts\":[],\"NewHatProducts\":[],"
             + "\"NewGlassesProducts\":[],\"NewShirtsProducts\":[],\"NewPantsProducts\":[],"
-            + $"\"PaidProducts\":[{string.Join(",", s_defaultItems.Select(id => $"\"{id}\""))}],"
-            + $"\"HaveSavedMissions\":false,\"CurrentUsedGun\":\"{ProgressLinks.DefaultGun}\",\"TryGunsShown\":[],"
-            + $"\"ExclusiveGunsShown\":[],\"CurrentLookHat\":\"{ProgressLinks.DefaultHat}\","
-            + $"\"CurrentLookGlasses\":\"{ProgressLinks.DefaultGlasses}\",\"CurrentLookShirt\":\"{ProgressLinks.DefaultShirt}\","
-            + $"\"CurrentLookPant\":\"{ProgressLinks.DefaultPant}\"}}",
+            + $"\"PaidProducts\":[{string.Join(",", DefaultItems.Select(id => $"\"{id}\""))}],"
+            + $"\"HaveSavedMissions\":false,\"CurrentUsedGun\":\"{GameSettings.Instance.DefaultGun}\",\"TryGunsShown\":[],"
+            + $"\"ExclusiveGunsShown\":[],\"CurrentLookHat\":\"{GameSettings.Instance.DefaultHat}\","
+            + $"\"CurrentLookGlasses\":\"{GameSettings.Instance.DefaultGlasses}\",\"CurrentLookShirt\":\"{GameSettings.Instance.DefaultShirt}\","
+            + $"\"CurrentLookPant\":\"{GameSettings.Instance.DefaultPant}\"}}",
             StoredText);
     }
 
@@ -97,8 +100,8 @@ public sealed class SaveFormatTests : ProgressTestBase
         },
         // Stored items join the defaults, after them, whatever the stored list lacks.
         {
-            $"{{\"PaidProducts\":[\"rifle_camo\",\"{ProgressLinks.DefaultGun}\",null]}}",
-            r => Assert.Equal([.. s_defaultItems, "rifle_camo"], r.PaidProducts)
+            $"{{\"PaidProducts\":[\"rifle_camo\",\"{GameSettings.Instance.DefaultGun}\",null]}}",
+            r => Assert.Equal([.. DefaultItems, "rifle_camo"], r.PaidProducts)
         },
         // Integer lists replace the fresh record's.
         {
@@ -108,7 +111,7 @@ public sealed class SaveFormatTests : ProgressTestBase
         // Derived keys are written for readers of the text only; unknown keys are ignored.
         {
             "{\"Level\":12,\"LoopedLevel\":55,\"HaveSavedMissions\":true,\"CurrentUsedGun\":\"x\",\"Future\":{\"a\":[1,{}]}}",
-            r => { Assert.Equal(12, r.LoopedLevel); Assert.False(r.HaveSavedMissions); Assert.Equal(ProgressLinks.DefaultGun, r.CurrentUsedGun); }
+            r => { Assert.Equal(12, r.LoopedLevel); Assert.False(r.HaveSavedMissions); Assert.Equal(GameSettings.Instance.DefaultGun, r.CurrentUsedGun); }
         },
         // The stored trial gun fills the fresh one; a stored null keeps it.
         {

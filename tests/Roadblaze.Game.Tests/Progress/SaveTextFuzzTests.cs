@@ -1,6 +1,8 @@
 using System.Text;
+using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
+using Roadblaze.Game.Tests.Session;
 
 namespace Roadblaze.Game.Tests.Progress;
 
@@ -8,6 +10,7 @@ namespace Roadblaze.Game.Tests.Progress;
 /// Damaged save texts of every kind (truncated, spliced, retyped values) never break the loader: each yields a
 /// record that holds together and saves to a text that reads back to itself without complaint.
 /// </summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class SaveTextFuzzTests : ProgressTestBase
 {
     private const int Cases = 3000;
@@ -49,7 +52,7 @@ public sealed class SaveTextFuzzTests : ProgressTestBase
         string context = $"from: {text}";
         Assert.True(record.Level >= 1, context);
         Assert.True(record.PaidProducts.IsSupersetOf(
-            [ProgressLinks.DefaultGun, ProgressLinks.DefaultHat, ProgressLinks.DefaultGlasses, ProgressLinks.DefaultShirt, ProgressLinks.DefaultPant]),
+            [GameSettings.Instance.DefaultGun, GameSettings.Instance.DefaultHat, GameSettings.Instance.DefaultGlasses, GameSettings.Instance.DefaultShirt, GameSettings.Instance.DefaultPant]),
             context);
         Assert.True(record.CurrentGunToTry?.GunIDd is not null, context);
         Assert.True(record.EndMissionsTime.Kind == DateTimeKind.Utc, context);

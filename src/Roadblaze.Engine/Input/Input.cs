@@ -1,0 +1,56 @@
+using System.Numerics;
+using Roadblaze.Engine.Hosting;
+
+namespace Roadblaze.Engine.Input;
+
+/// <summary>
+/// The current host's input as of this frame: touches (the mouse is finger 0 on the desktop), keys and
+/// typed text. Values are latched before Update; reading them in FixedUpdate gives the previous frame's.
+/// </summary>
+/// <remarks>
+/// Code inside the <c>Roadblaze.Engine</c> namespace tree sees the namespace <c>Roadblaze.Engine.Input</c>
+/// before this type; refer to it there through a using alias.
+/// </remarks>
+public static class Input
+{
+    private static InputState State => EngineHost.RequireCurrent().GetSystem<InputSystem>().State;
+
+    public static int TouchCount => State.TouchCount;
+
+    /// <summary>The touch at index, in the order the fingers went down.</summary>
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+
+    public static bool TryGetTouchById(int fingerId, out Touch touch) => State.TryGetTouchById(fingerId, out touch);
+
+    /// <summary>When false only one finger at a time is reported (release builds of the game).</summary>
+    public static bool MultiTouchEnabled
+    {
+        get => State.MultiTouchEnabled;
+        set => State.MultiTouchEnabled = value;
+    }
+
+    public static bool GetKey(KeyCode key) => State.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
+
+    /// <summary>Printable characters typed since the previous frame.</summary>
+    public static string InputString => State.InputString;
+
+    public static Vector2 MousePosition => State.MousePosition;
+    public static bool MousePresent => State.MousePresent;
+    public static Vector2 MouseScrollDelta => State.MouseScrollDelta;
+
+    /// <summary>True when any finger is down this frame.</summary>
+    public static bool AnyTouchDown
+    {
+        get
+        {
+            InputState s = State;
+            for (int i = 0; i < s.TouchCount; i++)
+            {
+                if (s.GetTouch(i).IsDown) return true;
+            }
+            return false;
+        }
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Roadblaze.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<RaycastHit> _hitScratch = new(32);
+    private DynamicTree.RayCastFilterPre _rayPre = null!;
+    private DynamicTree.RayCastFilterPost _rayPost = null!;
+    private int _queryMask;
+    private bool _queryTriggers;
+    private JRigidBody? _queryIgnoredBody;
+
+    private void InitializeQueries()
+    {
+        _rayPre = AcceptsProxy;
+        _rayPost = AcceptsHit;
+    }
+
+    /// <summary>
+    /// The nearest collider on a layer in <paramref name="layerMask"/> that the ray strikes within
+    /// <paramref name="maxDistance"/>. Trigger colliders are skipped unless <paramref name="hitTriggers"/>;
+    /// colliders the ray starts inside are not struck.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, bool hitTriggers = false) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, hitTriggers);
+
+    /// <inheritdoc cref="Raycast(Ray, out RaycastHit, float, int, bool)"/>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!ValidateRay(origin, ref direction, maxDistance)) return false;
+        EnsureSynced();
+        return CastNearest(origin, direction, maxDistance, layerMask, hitTriggers, null, out hit);
+    }
+
+    /// <summary>
+    /// Every collider the ray strikes, nearest first, written into <paramref name="results"/>; returns how many
+    /// were written (at most its length). Allocates nothing.
+    /// </summary>
+    public int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, bool hitTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Vector3 direction = ray.Direction;
+        if (!ValidateRay(ray.Origin, ref direction, maxDistance)) return 0;
+        EnsureSynced();
+        CollectRayHits(ray.Origin, direction, maxDistance, layerMask, hitTriggers);
+        int count = Math.Min(results.Length, _hitScratch.Count);
+        for (int i = 0; i < count; i++) results[i] = _hitScratch[i];
+        _hitScratch.Clear();
+        return count;
+    }
+
+    /// <summary>Every collider the ray strikes, nearest first, in a new array.</summary>
+    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, bool hitTriggers = false)
+    {
+        Vector3 direction = ray.Direction;
+        if (!ValidateRay(ray.Origin, ref direction, maxDistance)) return Array.Empty<RaycastHit>();
+        EnsureSynced();
+        CollectRayHits(ray.Origin, direction, maxDistance, layerMask, hitTriggers);
+        RaycastHit[] hits = _hitScratch.ToArray();
+        _hitScratch.Clear();
+        return hits;
+    }
+
+    /// <summary>
+    /// The colliders on layers in <paramref name="layerMask"/> that touch or lie within the sphere, written into
+    /// <paramref name="results"/>; returns how many were written. Allocates nothing.
+    /// </summary>
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results,
+        int layerMask = Physics.AllLayers, bool hitTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!ValidateSphere(center, radius)) return 0;
+        EnsureSynced();
+        int count = 0;
+        CollectSphere(center, radius, layerMask, hitTriggers);
+        for (int i = 0; i < _proxyScratch.Count && count < results.Length; i++)
+        {
+            results[count++] = ((ColliderShape)_proxyScratch[i]).Collider;
+        }
+        _proxyScratch.Clear();
+        return count;
+    }
+
+    /// <summary>The colliders that touch or lie within the sphere, in a new array.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers, bool hitTriggers = false)
+    {
+        if (!ValidateSphere(center, radius)) return Array.Empty<Collider>();
+        EnsureSynced();
+        CollectSphere(center, radius, layerMask, hitTriggers);
+        var found = new Collider[_proxyScratch.Count];
+        for (int i = 0; i < found.Length; i++) found[i] = ((ColliderShape)_proxyScratch[i]).Collider;
+        _proxyScratch.Clear();
+        return found;
+    }
+
+    /// <summary>True when any collider on the given layers touches or lies within the sphere.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers, bool hitTriggers = false)
+    {
+        if (!ValidateSphere(center, radius)) return false;
+        EnsureSynced();
+        CollectSphere(center, radius, layerMask, hitTriggers);
+        bool any = _proxyScratch.Count > 0;
+        _proxyScratch.Clear();
+        return any;
+    }
+
+    /// <summary>Ray query used by wheels: solid colliders only, their own body left out.</summary>
+    internal bool CastForWheel(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, JRigidBody ownBody,
+        out RaycastHit hit) =>
+        CastNearest(origin, direction, maxDistance, layerMask, false, ownBody, out hit);
+
+    private bool CastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers,
+        JRigidBody? ignoredBody, out RaycastHit hit)
+    {
+        _queryMask = layerMask;
+        _queryTriggers = hitTriggers;
+        _queryIgnoredBody = ignoredBody;
+        bool struck = _world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), maxDistance, _rayPre, _rayPost,
+            out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        _queryIgnoredBody = null;
+        if (!struck || proxy is not ColliderShape shape)
+        {
+            hit = default;
+            return false;
+        }
+        hit = MakeHit(shape.Collider, origin, direction, normal, lambda);
+        return true;
+    }
+
+    private void CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        _queryMask = layerMask;
+        _queryTriggers = hitTriggers;
+        _queryIgnoredBody = null;
+        _hitScratch.Clear();
+        _proxyScratch.Clear();
+        JVector o = origin.ToJitter();
+        JVector d = direction.ToJitter();
+        _world.DynamicTree.Query(_proxyScratch, o, d);
+        for (int i = 0; i < _proxyScratch.Count; i++)
+        {
+            if (_proxyScratch[i] is not ColliderShape shape || !AcceptsProxy(shape)) continue;
+            if (!shape.RayCast(o, d, out JVector normal, out float lambda)) continue;
+            if (lambda <= 0f || lambda > maxDistance) continue;
+            _hitScratch.Add(MakeHit(shape.Collider, origin, direction, normal, lambda));
+        }
+        _proxyScratch.Clear();
+        _hitScratch.Sort(HitDistanceComparer.Instance);
+    }
+
+    /// <summary>Leaves the accepted colliders touching the sphere in the proxy scratch list.</summary>
+    private void CollectSphere(Vector3 center, float radius, int layerMask, bool hitTriggers)
+    {
+        _queryMask = layerMask;
+        _queryTriggers = hitTriggers;
+        _queryIgnoredBody = null;
+        _proxyScratch.Clear();
+        JVector c = center.ToJitter();
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        _world.DynamicTree.Query(_proxyScratch, box);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        JQuaternion identity = JQuaternion.Identity;
+        int kept = 0;
+        for (int i = 0; i < _proxyScratch.Count; i++)
+        {
+            if (_proxyScratch[i] is not ColliderShape shape || !AcceptsProxy(shape)) continue;
+            ref RigidBodyData body = ref shape.RigidBody.Data;
+            if (!NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position)) continue;
+            _proxyScratch[kept++] = shape;
+        }
+        _proxyScratch.RemoveRange(kept, _proxyScratch.Count - kept);
+    }
+
+    private bool AcceptsProxy(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape shape || shape.RigidBody is null) return false;
+        if (ReferenceEquals(shape.RigidBody, _queryIgnoredBody)) return false;
+        Collider collider = shape.Collider;
+        if (collider.IsTrigger && !_queryTriggers) return false;
+        int layer = collider.GameObject.Layer;
+        return (uint)layer < LayerMask.LayerCount && (_queryMask & (1 << layer)) != 0;
+    }
+
+    private static bool AcceptsHit(DynamicTree.RayCastResult result) => result.Lambda > 0f;
+
+    private static RaycastHit MakeHit(Collider collider, Vector3 origin, Vector3 direction, JVector normal, float lambda)
+    {
+        Vector3 n = normal.ToNumerics();
+        float length = n.Length();
+        return new RaycastHit
+        {
+            Point = origin + direction * lambda,
+            Normal = length > 0f ? n / length : -direction,
+            Distance = lambda,
+            Collider = collider,
+        };
+    }
+
+    private static bool ValidateRay(Vector3 origin, ref Vector3 direction, float maxDistance)
+    {
+        if (!JitterConvert.IsFinite(origin) || !JitterConvert.IsFinite(direction) || float.IsNaN(maxDistance))
+        {
+            Log.Error($"Physics.Raycast: origin {origin}, direction {direction} and distance {maxDistance} must be numbers; no hit.");
+            return false;
+        }
+        float length = direction.Length();
+        if (length < 1e-12f)
+        {
+            Log.Error($"Physics.Raycast: direction {direction} has no length; no hit.");
+            return false;
+        }
+        direction /= length;
+        return maxDistance > 0f;
+    }
+
+    private static bool ValidateSphere(Vector3 center, float radius)
+    {
+        if (!JitterConvert.IsFinite(center) || !float.IsFinite(radius) || radius < 0f)
+        {
+            Log.Error($"Physics.OverlapSphere: centre {center} and radius {radius} must be finite, the radius not negative; nothing found.");
+            return false;
+        }
+        return true;
+    }
+
+    private sealed class HitDistanceComparer : IComparer<RaycastHit>
+    {
+        public static readonly HitDistanceComparer Instance = new();
+
+        public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
+    }
+}

@@ -1,0 +1,526 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Roadblaze.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Resolves collider ownership and rebuilds changed bodies; cheap when nothing changed.</summary>
+    internal void EnsureSynced()
+    {
+        if (!_syncNeeded) return;
+        _syncNeeded = false;
+
+        for (int i = 0; i < _pendingColliders.Count; i++) ResolveCollider(_pendingColliders[i]);
+        _pendingColliders.Clear();
+
+        for (int i = 0; i < _dirtyBodies.Count; i++) RebuildBody(_dirtyBodies[i]);
+        _dirtyBodies.Clear();
+
+        ConnectPendingJoints();
+    }
+
+    internal void RegisterBody(Rigidbody rb)
+    {
+        if (rb.Index >= 0) return;
+
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.Friction = DefaultFriction;
+        body.AffectedByGravity = rb.UseGravity;
+        body.EnableCcd = rb.ContinuousCollision;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.BeginCollide += _onBeginCollide;
+        body.EndCollide += _onEndCollide;
+        rb.Body = body;
+        ApplyDamping(rb);
+
+        rb.Depth = DepthOf(rb.Transform);
+        int index = _bodies.Count;
+        while (index > 0 && _bodies[index - 1].Depth > rb.Depth) index--;
+        _bodies.Insert(index, rb);
+        for (int i = index; i < _bodies.Count; i++) _bodies[i].Index = i;
+
+        SetInertia(rb);
+        SetBodyPoseFromTransform(rb);
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = rb.TakePendingVelocity().ToJitter();
+            body.AngularVelocity = rb.TakePendingAngularVelocity().ToJitter();
+        }
+
+        // Colliders below this body may have been static or part of an ancestor's body until now.
+        _colliderScratch.Clear();
+        rb.GetComponentsInChildren(_colliderScratch);
+        for (int i = 0; i < _colliderScratch.Count; i++)
+        {
+            Collider c = _colliderScratch[i];
+            if (c.Registered && c.World == this) MarkPending(c);
+        }
+        _colliderScratch.Clear();
+        MarkBodyDirty(rb);
+    }
+
+    internal void UnregisterBody(Rigidbody rb)
+    {
+        if (rb.Index < 0 || rb.Body is null) return;
+
+        DisconnectJointsOf(rb);
+
+        for (int i = 0; i < rb.Colliders.Count; i++)
+        {
+            Collider c = rb.Colliders[i];
+            c.Owner = null;
+            if (c.Registered) MarkPending(c);
+        }
+        rb.Colliders.Clear();
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            WheelCollider wheel = _wheels[i];
+            if (wheel.Owner != rb) continue;
+            wheel.Owner = null;
+            if (wheel.Registered) MarkPending(wheel);
+        }
+
+        var body = rb.Body;
+        body.BeginCollide -= _onBeginCollide;
+        body.EndCollide -= _onEndCollide;
+        ForgetContactsOf(body);
+        _world.Remove(body);
+        rb.Body = null;
+
+        _bodies.RemoveAt(rb.Index);
+        for (int i = rb.Index; i < _bodies.Count; i++) _bodies[i].Index = i;
+        rb.Index = -1;
+        if (rb.Dirty)
+        {
+            rb.Dirty = false;
+            _dirtyBodies.Remove(rb);
+        }
+        rb.HasWheels = false;
+        rb.ForceSum = rb.AccelerationSum = rb.TorqueSum = rb.AngularAccelerationSum = Vector3.Zero;
+    }
+
+    internal void RegisterCollider(Collider c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        if (c.Id == 0) c.Id = _nextColliderId++;
+        if (c is WheelCollider wheel) _wheels.Add(wheel);
+        MarkPending(c);
+    }
+
+    internal void UnregisterCollider(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        Detach(c);
+        if (c.Pending)
+        {
+            c.Pending = false;
+            _pendingColliders.Remove(c);
+        }
+        SetTrigger(c, false);
+        if (c is WheelCollider wheel) _wheels.Remove(wheel);
+    }
+
+    internal void ColliderChanged(Collider c)
+    {
+        if (c.Registered) MarkPending(c);
+    }
+
+    internal void MarkBodyDirty(Rigidbody rb)
+    {
+        if (rb.Index < 0) return;
+        if (!rb.Dirty)
+        {
+            rb.Dirty = true;
+            _dirtyBodies.Add(rb);
+        }
+        _syncNeeded = true;
+    }
+
+    internal void ApplyMass(Rigidbody rb)
+    {
+        if (rb.Body is not null) SetInertia(rb);
+    }
+
+    internal void ApplyDamping(Rigidbody rb)
+    {
+        if (rb.Body is null) return;
+        float linear = Math.Clamp(rb.Drag * _lastStepDelta, 0f, 1f);
+        float angular = Math.Clamp(rb.AngularDrag * _lastStepDelta, 0f, 1f);
+        rb.Body.Damping = (linear, angular);
+    }
+
+    internal void ApplyMotionType(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        if (rb.IsKinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Kinematic;
+            rb.ForceSum = rb.AccelerationSum = rb.TorqueSum = rb.AngularAccelerationSum = Vector3.Zero;
+        }
+        else
+        {
+            body.MotionType = MotionType.Dynamic;
+            SetInertia(rb);
+        }
+        SetBodyPoseFromTransform(rb);
+    }
+
+    internal void TeleportToTransform(Rigidbody rb)
+    {
+        if (rb.Body is not null) SetBodyPoseFromTransform(rb);
+    }
+
+    private void MarkPending(Collider c)
+    {
+        if (!c.Pending)
+        {
+            c.Pending = true;
+            _pendingColliders.Add(c);
+        }
+        _syncNeeded = true;
+    }
+
+    private void ResolveCollider(Collider c)
+    {
+        c.Pending = false;
+        if (!c.Registered) return;
+
+        Rigidbody? owner = FindOwner(c);
+
+        if (!c.HasShape)
+        {
+            // A wheel is a probe of its body, not a shape of it.
+            if (c.Owner != owner)
+            {
+                c.Owner = owner;
+                if (owner is not null)
+                {
+                    owner.HasWheels = true;
+                    owner.Body!.DeactivationTime = TimeSpan.FromDays(1);
+                }
+            }
+            return;
+        }
+
+        Vector3 scale = c.Transform.LossyScale;
+        if (c.ShapeDirty || c.Shape is null || c.ShapeScale != scale)
+        {
+            Detach(c);
+            ReplaceShape(c, scale);
+        }
+
+        if (c.Shape is null)
+        {
+            SetTrigger(c, false);
+            return;
+        }
+
+        bool inWorld = c.Shape.RigidBody is not null;
+        if (!inWorld || c.Owner != owner)
+        {
+            Detach(c);
+            if (owner is not null)
+            {
+                c.Owner = owner;
+                owner.Colliders.Add(c);
+                MarkBodyDirty(owner);
+            }
+            else
+            {
+                CreateStaticBody(c);
+            }
+        }
+        else if (owner is not null)
+        {
+            MarkBodyDirty(owner);
+        }
+        else
+        {
+            PlaceStaticBody(c);
+        }
+
+        SetTrigger(c, c.IsTrigger);
+    }
+
+    private Rigidbody? FindOwner(Collider c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            Rigidbody? rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.Index >= 0 && rb.World == this) return rb;
+        }
+        return null;
+    }
+
+    private void Detach(Collider c)
+    {
+        Rigidbody? owner = c.Owner;
+        if (owner is not null)
+        {
+            owner.Colliders.Remove(c);
+            if (c.Shape is not null && owner.Body is not null && c.Shape.RigidBody == owner.Body)
+            {
+                ForgetContactsOf(c);
+                owner.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            }
+            MarkBodyDirty(owner);
+            c.Owner = null;
+        }
+
+        if (c.StaticBody is not null)
+        {
+            ForgetContactsOf(c);
+            _world.Remove(c.StaticBody);
+            c.StaticBody = null;
+            int last = _staticColliders.Count - 1;
+            Collider moved = _staticColliders[last];
+            _staticColliders[c.StaticIndex] = moved;
+            moved.StaticIndex = c.StaticIndex;
+            _staticColliders.RemoveAt(last);
+            c.StaticIndex = -1;
+        }
+    }
+
+    private void ReplaceShape(Collider c, Vector3 scale)
+    {
+        c.Shape = null;
+        c.ShapeDirty = false;
+        c.ShapeScale = scale;
+
+        var primitive = c.CreatePrimitive(scale, out JMatrix orientation);
+        if (primitive is null) return;
+        c.PrimitiveOrientation = orientation;
+        c.Shape = new ColliderShape(c, primitive, JVector.Zero, orientation);
+    }
+
+    private void CreateStaticBody(Collider c)
+    {
+        var body = _world.CreateRigidBody();
+        body.Tag = c;
+        body.Friction = DefaultFriction;
+        body.MotionType = MotionType.Static;
+        c.Shape!.Translation = (c.LocalCenter * c.ShapeScale).ToJitter();
+        c.Shape.Transformation = c.PrimitiveOrientation;
+        body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        c.StaticBody = body;
+        c.StaticIndex = _staticColliders.Count;
+        _staticColliders.Add(c);
+        PlaceStaticBody(c);
+    }
+
+    private static void PlaceStaticBody(Collider c)
+    {
+        var body = c.StaticBody!;
+        Transform t = c.Transform;
+        body.Data.Orientation = t.Rotation.ToJitter();
+        body.Position = t.Position.ToJitter();
+        c.TransformStamp = t.WorldStamp;
+    }
+
+    private void RebuildBody(Rigidbody rb)
+    {
+        rb.Dirty = false;
+        var body = rb.Body;
+        if (body is null) return;
+
+        Transform t = rb.Transform;
+        Vector3 origin = t.Position;
+        Quaternion inverse = Quaternion.Inverse(t.Rotation);
+
+        float volume = 0f;
+        Vector3 weighted = Vector3.Zero;
+        for (int i = 0; i < rb.Colliders.Count; i++)
+        {
+            Collider c = rb.Colliders[i];
+            if (c.Shape is null) continue;
+            Transform ct = c.Transform;
+            c.RelativePosition = Vector3.Transform(ct.TransformPoint(c.LocalCenter) - origin, inverse);
+            c.RelativeRotation = Quaternion.Normalize(inverse * ct.Rotation);
+            c.LocalVersion = ct.Version;
+            if (c.IsTrigger) continue;
+            c.Shape.OriginalShape.CalculateMassInertia(out _, out _, out float shapeVolume);
+            volume += shapeVolume;
+            weighted += c.RelativePosition * shapeVolume;
+        }
+
+        rb.SetComputedCenterOfMass(volume > 0f ? weighted / volume : Vector3.Zero);
+        Vector3 com = rb.CenterOfMass;
+
+        for (int i = 0; i < rb.Colliders.Count; i++)
+        {
+            Collider c = rb.Colliders[i];
+            if (c.Shape is null) continue;
+            c.Shape.Translation = (c.RelativePosition - com).ToJitter();
+            c.Shape.Transformation = JMatrix.Multiply(JMatrix.CreateFromQuaternion(c.RelativeRotation.ToJitter()),
+                c.PrimitiveOrientation);
+            if (c.Shape.RigidBody is null) body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        SetInertia(rb);
+        SetBodyPoseFromTransform(rb);
+    }
+
+    /// <summary>
+    /// Inertia from the solid shapes (triggers carry no mass), scaled so the body weighs its set mass. A body
+    /// without solid shapes gets the inertia of a half-metre ball.
+    /// </summary>
+    private static void SetInertia(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        if (rb.IsKinematic) return;
+
+        JSymmetricMatrix inertia = default;
+        float volume = 0f;
+        for (int i = 0; i < rb.Colliders.Count; i++)
+        {
+            Collider c = rb.Colliders[i];
+            if (c.Shape is null || c.IsTrigger) continue;
+            c.Shape.CalculateMassInertia(out JSymmetricMatrix shapeInertia, out _, out float shapeVolume);
+            inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
+            volume += shapeVolume;
+        }
+
+        float mass = rb.Mass;
+        if (volume <= 0f || inertia.Determinant() <= 1e-12f)
+        {
+            float ball = 0.4f * mass * 0.25f;
+            inertia = JSymmetricMatrix.CreateScale(ball, ball, ball);
+        }
+        else
+        {
+            inertia = JSymmetricMatrix.Multiply(inertia, mass / volume);
+        }
+
+        if (inertia.Determinant() <= 0f || !float.IsFinite(inertia.Determinant()))
+        {
+            Log.Error($"Rigidbody '{rb.GameObject.Name}': its shapes give no usable inertia; using a ball's.");
+            float ball = 0.4f * mass * 0.25f;
+            inertia = JSymmetricMatrix.CreateScale(ball, ball, ball);
+        }
+        body.SetMassInertia(inertia, mass);
+    }
+
+    private static void SetBodyPoseFromTransform(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        Transform t = rb.Transform;
+        Vector3 position = t.Position;
+        Quaternion rotation = t.Rotation;
+        body.Data.Orientation = rotation.ToJitter();
+        body.Position = (position + Vector3.Transform(rb.CenterOfMass, rotation)).ToJitter();
+        if (rb.IsKinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        rb.TransformStamp = t.WorldStamp;
+        rb.PreviousPosition = rb.CurrentPosition = position;
+        rb.PreviousRotation = rb.CurrentRotation = rotation;
+    }
+
+    /// <summary>Bodies and static colliders whose transforms game code moved since the last step follow them.</summary>
+    private void PullTransforms()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (rb.Transform.HasChangedSince(ref rb.TransformStamp)) SetBodyPoseFromTransform(rb);
+            for (int k = 0; k < rb.Colliders.Count; k++)
+            {
+                // A collider moved or rescaled inside its body needs its shape placed again. The body's own
+                // transform changes every step, so only its scale is watched.
+                Collider c = rb.Colliders[k];
+                Transform ct = c.Transform;
+                bool moved = ct != rb.Transform && ct.Version != c.LocalVersion;
+                if (moved || ct.LossyScale != c.ShapeScale) MarkPending(c);
+            }
+        }
+
+        for (int i = 0; i < _staticColliders.Count; i++)
+        {
+            Collider c = _staticColliders[i];
+            Transform t = c.Transform;
+            if (!t.HasChangedSince(ref c.TransformStamp)) continue;
+            if (t.LossyScale != c.ShapeScale) MarkPending(c);
+            else PlaceStaticBody(c);
+        }
+    }
+
+    /// <summary>Writes simulated poses to the transforms, parents before children so each lands where it was simulated.</summary>
+    private void PushPoses()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            var body = rb.Body!;
+            if (rb.IsKinematic) continue;
+            if (!body.IsActive && rb.Depth == 0)
+            {
+                rb.PreviousPosition = rb.CurrentPosition;
+                rb.PreviousRotation = rb.CurrentRotation;
+                continue;
+            }
+
+            JVector centre = body.Position;
+            JQuaternion orientation = body.Orientation;
+            if (!JitterConvert.IsFinite(centre) || !JitterConvert.IsFinite(orientation) ||
+                !JitterConvert.IsFinite(body.Velocity) || !JitterConvert.IsFinite(body.AngularVelocity))
+            {
+                Log.Error($"Rigidbody '{rb.GameObject.Name}': the simulation produced an invalid state; " +
+                          "it is put back to its last pose and stopped.");
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                body.Data.Orientation = rb.CurrentRotation.ToJitter();
+                body.Position = (rb.CurrentPosition + Vector3.Transform(rb.CenterOfMass, rb.CurrentRotation)).ToJitter();
+                continue;
+            }
+
+            Quaternion rotation = Quaternion.Normalize(orientation.ToNumerics());
+            Vector3 position = centre.ToNumerics() - Vector3.Transform(rb.CenterOfMass, rotation);
+            rb.PreviousPosition = rb.CurrentPosition;
+            rb.PreviousRotation = rb.CurrentRotation;
+            rb.CurrentPosition = position;
+            rb.CurrentRotation = rotation;
+            rb.Transform.SetPositionAndRotation(position, rotation);
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (!rb.IsKinematic) rb.TransformStamp = rb.Transform.WorldStamp;
+        }
+    }
+
+    private void SetTrigger(Collider c, bool isTrigger)
+    {
+        bool listed = c.TriggerIndex >= 0;
+        if (isTrigger == listed) return;
+        if (isTrigger)
+        {
+            c.TriggerIndex = _triggers.Count;
+            _triggers.Add(c);
+            return;
+        }
+        int last = _triggers.Count - 1;
+        Collider moved = _triggers[last];
+        _triggers[c.TriggerIndex] = moved;
+        moved.TriggerIndex = c.TriggerIndex;
+        _triggers.RemoveAt(last);
+        c.TriggerIndex = -1;
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (Transform? p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+}

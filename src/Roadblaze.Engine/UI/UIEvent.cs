@@ -1,0 +1,50 @@
+namespace Roadblaze.Engine.UI;
+
+/// <summary>
+/// A widget event without arguments (a button's click). Listeners run in the order they were added; one
+/// that throws is logged and the rest still run. Adding or removing during an invoke takes effect next time.
+/// </summary>
+public sealed class UIEvent
+{
+    private Action[] _listeners = Array.Empty<Action>();
+
+    public int ListenerCount => _listeners.Length;
+
+    public void AddListener(Action listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        Action[] next = new Action[_listeners.Length + 1];
+        _listeners.CopyTo(next, 0);
+        next[^1] = listener;
+        _listeners = next;
+    }
+
+    /// <summary>Removes the last registration of the listener, if any.</summary>
+    public void RemoveListener(Action listener)
+    {
+        int index = Array.LastIndexOf(_listeners, listener);
+        if (index < 0) return;
+        Action[] next = new Action[_listeners.Length - 1];
+        Array.Copy(_listeners, 0, next, 0, index);
+        Array.Copy(_listeners, index + 1, next, index, _listeners.Length - index - 1);
+        _listeners = next;
+    }
+
+    public void RemoveAllListeners() => _listeners = Array.Empty<Action>();
+
+    public void Invoke()
+    {
+        Action[] listeners = _listeners;
+        for (int i = 0; i < listeners.Length; i++)
+        {
+            try
+            {
+                listeners[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "UI event listener");
+            }
+        }
+    }
+}

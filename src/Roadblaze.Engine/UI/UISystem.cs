@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Roadblaze.Engine.Hosting;
+using Roadblaze.Engine.Input;
+
+namespace Roadblaze.Engine.UI;
+
+/// <summary>
+/// The UI of one host. Twice a frame it brings every canvas up to date (scale from the screen size, layout,
+/// inherited alpha and interactability, clipping, draw order): before Update, followed by pointer routing
+/// through the current <see cref="EventSystem"/>, and after LateUpdate, when it also builds the screen-space
+/// geometry that renderers read (<see cref="CanvasesInDrawOrder"/>, <see cref="Canvas.DrawList"/>).
+/// Nothing in a pass allocates once the lists have grown.
+/// </summary>
+public sealed class UISystem : EngineSystem
+{
+    private readonly List<Canvas> _canvases = new(8);
+    private readonly List<Canvas> _roots = new(8);
+    private readonly List<EventSystem> _eventSystems = new(2);
+
+    /// <summary>Root canvases to draw, lowest sorting order first, as of the last pass.</summary>
+    public ReadOnlySpan<Canvas> CanvasesInDrawOrder => CollectionsMarshal.AsSpan(_roots);
+
+    /// <summary>The event system that routes pointers (the one enabled last), or null.</summary>
+    public EventSystem? CurrentEventSystem => _eventSystems.Count > 0 ? _eventSystems[^1] : null;
+
+    /// <summary>Brings every canvas up to date now, geometry included (for tools and tests that read right away).</summary>
+    public void ForceUpdateCanvases() => RunPass(buildGeometry: true);
+
+    /// <summary>The topmost raycast target under a screen point, from the last pass.</summary>
+    public RaycastResult Raycast(Vector2 screenPoint)
+    {
+        for (int c = _roots.Count - 1; c >= 0; c--)
+        {
+            List<Graphic> list = _roots[c].RaycastList;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                Graphic g = list[i];
+                if (IsHit(g, screenPoint)) return new RaycastResult(g, screenPoint, 0);
+            }
+        }
+        return default;
+    }
+
+    /// <summary>Every raycast target under a screen point, topmost first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        int depth = 0;
+        for (int c = _roots.Count - 1; c >= 0; c--)
+        {
+            List<Graphic> list = _roots[c].RaycastList;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                Graphic g = list[i];
+                if (IsHit(g, screenPoint)) results.Add(new RaycastResult(g, screenPoint, depth--));
+            }
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _roots.Remove(canvas);
+    }
+
+    internal void Register(EventSystem eventSystem)
+    {
+        _eventSystems.Remove(eventSystem);
+        _eventSystems.Add(eventSystem);
+    }
+
+    internal void Unregister(EventSystem eventSystem) => _eventSystems.Remove(eventSystem);
+
+    protected internal override void EarlyUpdate()
+    {
+        InputSystem input = Host.GetSystem<InputSystem>();
+        input.EnsureLatched();
+        RunPass(buildGeometry: false);
+        EventSystem? events = CurrentEventSystem;
+        if (events is not null && events.IsActiveAndEnabled) events.Process(input.State, this);
+    }
+
+    protected internal override void AfterLateUpdate() => RunPass(buildGeometry: true);
+
+    private static bool IsHit(Graphic g, Vector2 screenPoint) =>
+        g.RaycastTarget && g.GroupBlocksRaycasts && !g.IsDestroyed && g.IsActiveAndEnabled && g.HitTest(screenPoint);
+
+    private void RunPass(bool buildGeometry)
+    {
+        _roots.Clear();
+        foreach (Canvas canvas in _canvases)
+        {
+            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas) InsertByOrder(canvas);
+        }
+        int width = Screen.Width, height = Screen.Height;
+        foreach (Canvas root in _roots) UpdateRoot(root, width, height, buildGeometry);
+    }
+
+    // Stable insertion by sorting order, then by the order canvases were enabled.
+    private void InsertByOrder(Canvas canvas)
+    {
+        int i = _roots.Count;
+        while (i > 0 && Compare(_roots[i - 1], canvas) > 0) i--;
+        _roots.Insert(i, canvas);
+    }
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
+
+    private static void UpdateRoot(Canvas canvas, int width, int height, bool buildGeometry)
+    {
+        if (canvas.Transform is not RectTransform rt) return;
+        CanvasScaler? scaler = canvas.GetComponent<CanvasScaler>();
+        float scale = scaler is not null && scaler.IsActiveAndEnabled ? scaler.ComputeScale(width, height) : canvas.ScaleFactor;
+        canvas.ScaleFactor = scale;
+        Vector2 pivot = rt.Pivot;
+        rt.SetRootRect(new Vector2(width / scale, height / scale), new Vector2(width * pivot.X, height * pivot.Y), scale);
+        canvas.DrawBuffer.Clear();
+        canvas.RaycastList.Clear();
+        Walk(canvas, rt, 1f, true, true, default, false, buildGeometry);
+    }
+
+    private static void Walk(Canvas canvas, RectTransform node, float alpha, bool interactable, bool blocks,
+        Rect clip, bool clipping, bool buildGeometry)
+    {
+        LayoutRebuilder.UpdateNode(node);
+        if (node.Group is { } group && group.IsActiveAndEnabled)
+        {
+            if (group.IgnoreParentGroups)
+            {
+                alpha = group.Alpha;
+                interactable = group.Interactable;
+                blocks = group.BlocksRaycasts;
+            }
+            else
+            {
+                alpha *= group.Alpha;
+                interactable &= group.Interactable;
+                blocks &= group.BlocksRaycasts;
+            }
+        }
+        node.InheritedInteractable = interactable;
+        RectMask? mask = node.Mask is { } m && m.IsActiveAndEnabled ? m : null;
+        if (node.Graphic is { } graphic && graphic.IsActiveAndEnabled)
+        {
+            graphic.UpdateForPass(canvas, alpha, blocks, clip, clipping, buildGeometry);
+            if (!graphic.IsCulled)
+            {
+                if (mask is null || mask.ShowMaskGraphic) canvas.DrawBuffer.Add(graphic);
+                if (graphic.RaycastTarget) canvas.RaycastList.Add(graphic);
+            }
+        }
+        if (mask is not null)
+        {
+            Rect bounds = node.GetScreenRect();
+            clip = clipping ? clip.Intersect(bounds) : bounds;
+            clipping = true;
+        }
+        IReadOnlyList<Transform> children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not RectTransform child || !child.GameObject.ActiveSelf) continue;
+            if (child.Canvas is { } nested && !nested.IsDestroyed && !nested.Enabled) continue;
+            Walk(canvas, child, alpha, interactable, blocks, clip, clipping, buildGeometry);
+        }
+    }
+}
