@@ -12,7 +12,9 @@ public static class GameContent
     /// <summary>Registers the start scene and the gameplay scene with the current host.</summary>
     public static void Register()
     {
+        SceneManager.RegisterScene(Scenes.Main, MainScene.Build);
         SceneManager.RegisterScene(Scenes.Gameplay, GameplayScene.Build);
+        SceneManager.RegisterScene(Scenes.StartScreen, StartScreenScene.Build);
     }
 
     /// <summary>Registers the content and loads the start scene, which starts the game.</summary>

@@ -1,6 +1,7 @@
 // Grows with the car's physics; see docs.
 using System.Numerics;
 using Roadblaze.Engine;
+using Roadblaze.Engine.Tweens;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Session;
 
@@ -48,7 +49,7 @@ public class Car : FactoryProduct
 
         car.ResetPosition(0f);
         car.Accelerate = true;
-        ProductTweens.Kill(car);
+        Tweens.Kill(car);
         return car;
     }
 
