@@ -132,7 +132,7 @@ public static class SoundBank
     {
         foreach (Entry entry in s_entries)
         {
-            s_clips.GetOrAdd(entry.Name, _ => new Lazy<AudioClip?>(entry.Build, LazyThreadSafetyMode.ExecutionAndPublication)).Value?.ToString();
+            _ = s_clips.GetOrAdd(entry.Name, _ => new Lazy<AudioClip?>(entry.Build, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
         }
     });
 
