@@ -7,7 +7,7 @@ namespace Roadblaze.Engine.Physics;
 /// Hinges this object's <see cref="Rigidbody"/> to <see cref="ConnectedBody"/> (or to the world when none)
 /// around <see cref="Axis"/> through <see cref="Anchor"/>, both in this object's local space. The hinge is
 /// made at the next fixed step from the poses at that moment, so the properties can be set right after
-/// adding the component. When the force through it exceeds <see cref="BreakForce"/> (or the torque
+/// adding the component. The two hinged bodies do not collide with each other. When the force through it exceeds <see cref="BreakForce"/> (or the torque
 /// <see cref="BreakTorque"/>) it breaks: <see cref="Behaviour.OnJointBreak"/> is raised on this object and
 /// the component destroys itself. It also removes itself when the body it was connected to is destroyed or
 /// leaves the world while the hinge stays active; a hinge switched off together with its bodies (a pooled
@@ -24,6 +24,7 @@ public sealed class HingeJoint : Behaviour
     internal PhysicsWorld? World;
     internal JHingeJoint? Constraint;
     internal Rigidbody? Body;
+    internal Rigidbody? Partner;
     internal bool Registered;
     internal bool NeedsConnect;
     internal bool ReportedMissingBody;

@@ -81,6 +81,12 @@ public sealed partial class PhysicsWorld
         joint.Constraint = new JHingeJoint(_world, body!.Body!, other, centre.ToJitter(), axis.ToJitter(),
             JointDrive.None);
         joint.Body = body;
+        joint.Partner = connected;
+        if (connected is not null)
+        {
+            body.JointPartners.Add(connected);
+            connected.JointPartners.Add(body);
+        }
         joint.NeedsConnect = false;
         joint.WasConnected = true;
         joint.CurrentForce = 0f;
@@ -92,7 +98,13 @@ public sealed partial class PhysicsWorld
         JHingeJoint? constraint = joint.Constraint;
         if (constraint is null) return;
         joint.Constraint = null;
+        if (joint.Body is not null && joint.Partner is not null)
+        {
+            joint.Body.JointPartners.Remove(joint.Partner);
+            joint.Partner.JointPartners.Remove(joint.Body);
+        }
         joint.Body = null;
+        joint.Partner = null;
         if (constraint.BallSocket.IsValid) constraint.Remove();
     }
 
@@ -105,7 +117,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _joints.Count; i++)
         {
             HingeJoint joint = _joints[i];
-            bool involved = ReferenceEquals(joint.Body, rb) || ReferenceEquals(joint.ConnectedBody, rb);
+            bool involved = ReferenceEquals(joint.Body, rb) || ReferenceEquals(joint.Partner, rb);
             if (!involved || joint.Constraint is null) continue;
             RemoveConstraint(joint);
             joint.NeedsConnect = true;

@@ -218,7 +218,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             Collider ca = a.Collider;
             Collider cb = b.Collider;
             if (ca.IsTrigger || cb.IsTrigger) return false;
-            return _owner.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
+            if (!_owner.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer)) return false;
+            // Bodies hinged together do not collide with each other.
+            Rigidbody? ba = ca.Owner;
+            return ba is null || ba.JointPartners.Count == 0 || cb.Owner is not Rigidbody bb || !ba.JointPartners.Contains(bb);
         }
     }
 }

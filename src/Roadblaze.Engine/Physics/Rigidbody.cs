@@ -29,6 +29,7 @@ public sealed partial class Rigidbody : Behaviour
     internal PhysicsWorld? World;
     internal JRigidBody? Body;
     internal readonly List<Collider> Colliders = new();
+    internal readonly List<Rigidbody> JointPartners = new(2);
     internal int Index = -1;
     internal int Depth;
     internal int TransformStamp;

@@ -10,7 +10,7 @@ namespace Roadblaze.Game.Core;
 /// Factories never free what they made while the gameplay scene lives: pools only grow, to the largest number of
 /// products of each kind alive at once.
 /// </remarks>
-public abstract class FactoryBase<TFactory> : Behaviour, IBaseFactory
+public abstract class FactoryBase<TFactory> : Behaviour, IBaseFactory, IProductCounter
     where TFactory : FactoryBase<TFactory>
 {
     private static TFactory? s_instance;

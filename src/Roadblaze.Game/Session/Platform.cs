@@ -1,5 +1,7 @@
 // Grows with the road platforms and their set pieces; see docs.
 using System.Numerics;
+using Roadblaze.Engine;
+using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 
 namespace Roadblaze.Game.Session;
@@ -12,6 +14,31 @@ public class Platform : MultyFactoryProduct
 {
     /// <summary>The length of every platform along z.</summary>
     public const float Length = 100f;
+
+    /// <summary>
+    /// Lays a platform of the current environment in slot <paramref name="index"/> and brings the sky and fog in
+    /// line with it. Null (logged) when the environment has no platform factory in the scene.
+    /// </summary>
+    public static Platform? Create(int index)
+    {
+        GameSettings settings = GameSettings.Instance;
+        IPlatformFactory? factory = settings.CurrentPlatformFactory;
+        if (factory is null)
+        {
+            Log.Error($"Platform.Create: no platform factory for the current environment; slot {index} stays empty.");
+            return null;
+        }
+
+        Platform? platform = factory.Create();
+        if (platform is null)
+        {
+            return null;
+        }
+
+        platform.Initialize(index);
+        settings.ApplyEnvironmentMaterial();
+        return platform;
+    }
 
     /// <summary>Moves the platform to slot <paramref name="index"/>: (0, 0, index × 100).</summary>
     public void Initialize(int index) => Transform.Position = new Vector3(0f, 0f, index * Length);

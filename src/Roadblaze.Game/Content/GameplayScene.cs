@@ -1,0 +1,89 @@
+using Roadblaze.Engine;
+using Roadblaze.Engine.Rendering;
+using Roadblaze.Game.Audio;
+using Roadblaze.Game.Core;
+using Roadblaze.Game.Player;
+using Roadblaze.Game.Progress;
+using Roadblaze.Game.Session;
+using Roadblaze.Game.UI.Hud;
+
+namespace Roadblaze.Game.Content;
+
+/// <summary>
+/// The gameplay scene: the level session with its helpers, the camera rig, the player's reticle, the HUD and
+/// one object holding every factory beside the factory manager. It is loaded once and never unloaded.
+/// </summary>
+public static class GameplayScene
+{
+    /// <summary>The camera's field of view; slow motion zooms from and back to it.</summary>
+    public const float CameraFieldOfView = 60f;
+
+    /// <summary>Builds the gameplay scene's objects.</summary>
+    public static void Build(Scene scene)
+    {
+        FactoryManager factoryManager = BuildFactories();
+        GameCamera rig = BuildCameraRig();
+
+        var hud = new GameObject("HUD");
+        hud.AddComponent<HUDManager>();
+        hud.AddComponent<GameplayHUDManager>();
+
+        var target = new GameObject("Target").AddComponent<Target>();
+
+        var sessionObject = new GameObject("GameSession");
+        GameSessionState session = sessionObject.AddComponent<GameSessionState>();
+        sessionObject.AddComponent<TutorialManager>();
+        session._gameSessionStatistics = sessionObject.AddComponent<GameSessionStatistics>();
+        session._characterDamageIndicator = sessionObject.AddComponent<CharacterDamageIndicator>();
+        session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
+        sessionObject.AddComponent<HapticManager>();
+
+        session._camera = rig;
+        session._target = target;
+        session.factoryManager = factoryManager;
+        session._platformLenght = Platform.Length;
+    }
+
+    private static GameCamera BuildCameraRig()
+    {
+        var rigObject = new GameObject("GameCamera");
+        GameCamera rig = rigObject.AddComponent<GameCamera>();
+
+        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.SetParent(rigObject.Transform, worldPositionStays: false);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = CameraFieldOfView;
+
+        rig._camera = camera;
+        return rig;
+    }
+
+    // Every factory sits on one object, in a fixed order, with the manager last so it gathers them all.
+    private static FactoryManager BuildFactories()
+    {
+        var factories = new GameObject("Factories");
+
+        factories.AddComponent<CarFactory>().template = PlayerCarTemplate.Create();
+        factories.AddComponent<CharacterRagdollFactory>();
+        factories.AddComponent<DeadEnemyHelmetFactory>();
+        factories.AddComponent<EnemyTargetFactory>();
+        factories.AddComponent<GameAnnouncerFactory>();
+        factories.AddComponent<UITutorilalHintFactory>();
+        factories.AddComponent<BulletFactory>();
+        factories.AddComponent<EnemyVehicleFactory>();
+        factories.AddComponent<DeadEnemyVehicleFactory>();
+        factories.AddComponent<EnemyFactory>();
+        factories.AddComponent<EnemyKamikazeFactory>();
+        factories.AddComponent<EnemyRagdollFactory>();
+        factories.AddComponent<EnemyKamikazeRagdollFactory>();
+        factories.AddComponent<HealthBarFactory>();
+        factories.AddComponent<UIAnnouncerFactory>();
+        factories.AddComponent<VfxFactory>();
+        factories.AddComponent<PlatformFactory>().templates = RoadPlatformTemplates.Create("Desert");
+        factories.AddComponent<CityPlatformFactory>().templates = RoadPlatformTemplates.Create("City");
+        factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create("Forest");
+        factories.AddComponent<CanalsPlatformFactory>().templates = RoadPlatformTemplates.Create("Canals");
+
+        return factories.AddComponent<FactoryManager>();
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Roadblaze.Engine.Physics;
+
+namespace Roadblaze.Engine.Tests.Physics;
+
+using Physics = Roadblaze.Engine.Physics.Physics;
+
+public class ColliderRegistryTests : PhysicsTestBase
+{
+    [Fact]
+    public void CollidersOnTheBodyAndItsChildrenBecomeOneBody()
+    {
+        var root = new GameObject("car");
+        root.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 4);
+        var roof = new GameObject("roof");
+        roof.Transform.SetParent(root.Transform);
+        roof.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var roofBox = roof.AddComponent<BoxCollider>();
+        roofBox.Size = new Vector3(2, 1, 4);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        Step();
+
+        Assert.Same(rb, roofBox.AttachedRigidbody);
+        Assert.Same(rb, root.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(1, World.BodyCount);
+        // Two equal boxes: the centre of mass sits half-way between them.
+        Assert.Equal(new Vector3(0, 0.5f, 0), rb.CenterOfMass);
+
+        // Both shapes move with the body.
+        rb.Velocity = new Vector3(0, 0, 1);
+        Step(50);
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 10, 1), -Vector3.UnitY), out RaycastHit hit));
+        Assert.Same(roofBox, hit.Collider);
+        Assert.Equal(1f, roof.Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void ChildBodyTakesItsOwnCollidersFromTheParentBody()
+    {
+        var parent = Box(Vector3.Zero, name: "wreck");
+        var wheel = new GameObject("wheel");
+        wheel.Transform.SetParent(parent.Transform);
+        wheel.Transform.LocalPosition = new Vector3(1.5f, 0, 0);
+        var wheelShape = wheel.AddComponent<SphereCollider>();
+        Step();
+        Assert.Same(parent, wheelShape.AttachedRigidbody);
+
+        var wheelBody = wheel.AddComponent<Rigidbody>();
+        Step();
+        Assert.Same(wheelBody, wheelShape.AttachedRigidbody);
+        Assert.Equal(2, World.RigidbodyCount);
+
+        wheelBody.Enabled = false;
+        Step();
+        Assert.Same(parent, wheelShape.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void ColliderWithoutBodyIsStaticAndFollowsItsTransform()
+    {
+        var platform = StaticCollider<BoxCollider>(new Vector3(0, 0, 0), LayerMask.Platform);
+        platform.Size = new Vector3(10, 1, 100);
+        Assert.Null(platform.AttachedRigidbody);
+
+        platform.Transform.Position = new Vector3(0, 0, 200);
+        Step();
+        Assert.False(Physics.Raycast(new Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out _));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 10, 200), -Vector3.UnitY), out RaycastHit hit));
+        Assert.Same(platform, hit.Collider);
+
+        // A box dropped on the moved slab lands on it.
+        var box = Box(new Vector3(0, 3, 200));
+        Step(100);
+        Assert.Equal(1f, box.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void TogglingPooledObjectsLeavesNoBodiesBehind()
+    {
+        Ground();
+        var car = Box(new Vector3(0, 1, 0), new Vector3(2, 1, 4), mass: 1200f, name: "car");
+        var seat = new GameObject("seat");
+        seat.Transform.SetParent(car.Transform);
+        seat.AddComponent<CapsuleCollider>().IsTrigger = true;
+        var prop = StaticCollider<SphereCollider>(new Vector3(10, 0, 0), name: "prop");
+        Step();
+        int bodies = World.BodyCount;
+        int statics = World.StaticColliderCount;
+
+        for (int i = 0; i < 1000; i++)
+        {
+            car.GameObject.SetActive(false);
+            prop.GameObject.SetActive(i % 2 == 0);
+            Step();
+            car.GameObject.SetActive(true);
+            prop.GameObject.SetActive(true);
+            if (i % 100 == 0) Step();
+        }
+        Step();
+
+        Assert.Equal(bodies, World.BodyCount);
+        Assert.Equal(statics, World.StaticColliderCount);
+        Assert.Equal(1, World.RigidbodyCount);
+        Assert.Same(car, car.GetComponent<BoxCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void DestroyedObjectsLeaveTheWorld()
+    {
+        var a = Box(Vector3.Zero, name: "a");
+        var b = StaticCollider<BoxCollider>(new Vector3(5, 0, 0), name: "b");
+        Step();
+        Assert.Equal(2, World.BodyCount);
+        EngineObject.Destroy(a.GameObject);
+        EngineObject.Destroy(b.GameObject);
+        Step(2);
+        Assert.Equal(0, World.BodyCount);
+    }
+
+    [Fact]
+    public void ResizingAColliderRebuildsItsShape()
+    {
+        var box = StaticCollider<BoxCollider>(Vector3.Zero);
+        var down = new Ray(new Vector3(0, 10, 0), -Vector3.UnitY);
+        Assert.True(Physics.Raycast(down, out RaycastHit hit));
+        Assert.Equal(9.5f, hit.Distance, 3);
+        box.Size = new Vector3(1, 4, 1);
+        Assert.True(Physics.Raycast(down, out hit));
+        Assert.Equal(8f, hit.Distance, 3);
+        box.Transform.LocalScale = new Vector3(1, 2, 1);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(down, out hit));
+        Assert.Equal(6f, hit.Distance, 3);
+    }
+
+    [Theory]
+    [InlineData(0, 1f, 0f, 0f)]
+    [InlineData(1, 0f, 1f, 0f)]
+    [InlineData(2, 0f, 0f, 1f)]
+    public void CapsuleLiesAlongItsDirection(int direction, float x, float y, float z)
+    {
+        var capsule = StaticCollider<CapsuleCollider>(Vector3.Zero);
+        capsule.Radius = 0.5f;
+        capsule.Height = 4f;
+        capsule.Direction = direction;
+        var axis = new Vector3(x, y, z);
+        // From 10 m out along the axis the cap is 8 m away; across it the side is 9.5 m away.
+        Assert.True(World.Raycast(axis * 10f, -axis, out RaycastHit along));
+        Assert.Equal(8f, along.Distance, 2);
+        Vector3 across = direction == 1 ? Vector3.UnitX : Vector3.UnitY;
+        Assert.True(World.Raycast(across * 10f, -across, out RaycastHit side));
+        Assert.Equal(9.5f, side.Distance, 2);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Roadblaze.Engine.Physics;
+
+namespace Roadblaze.Engine.Tests.Physics;
+
+public class ContactEventTests : PhysicsTestBase
+{
+    [Fact]
+    public void BodyPassingThroughATriggerEntersAndExitsOnceEach()
+    {
+        var zone = StaticCollider<BoxCollider>(new Vector3(0, 0, 10), LayerMask.TriggerZone, "zone");
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(4, 4, 4);
+        var zoneEvents = zone.GameObject.AddComponent<ContactRecorder>();
+        var car = Box(new Vector3(0, 0, 0), name: "car");
+        car.UseGravity = false;
+        var carEvents = car.GameObject.AddComponent<ContactRecorder>();
+
+        car.Velocity = new Vector3(0, 0, 10);
+        Step(200);
+
+        Assert.Equal(new[] { "trigger enter car", "trigger exit car" }, zoneEvents.Events);
+        Assert.Equal(new[] { "trigger enter zone", "trigger exit zone" }, carEvents.Events);
+        Assert.Equal(0f, car.Transform.Position.X, 3); // a trigger never pushes
+    }
+
+    [Fact]
+    public void BodyRestingInATriggerStaysInsideWhileAsleep()
+    {
+        Ground();
+        var zone = StaticCollider<BoxCollider>(new Vector3(0, 1, 0), name: "zone");
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(4, 2, 4);
+        var events = zone.GameObject.AddComponent<ContactRecorder>();
+        var box = Box(new Vector3(0, 0.5f, 0));
+        Step(300);
+        Assert.True(box.IsSleeping());
+        Assert.Equal(new[] { "trigger enter box" }, events.Events);
+    }
+
+    [Fact]
+    public void TwoStaticCollidersNeverReport()
+    {
+        var zone = StaticCollider<BoxCollider>(Vector3.Zero, name: "zone");
+        zone.IsTrigger = true;
+        var events = zone.GameObject.AddComponent<ContactRecorder>();
+        StaticCollider<BoxCollider>(Vector3.Zero, name: "wall");
+        Step(5);
+        Assert.Empty(events.Events);
+    }
+
+    [Fact]
+    public void TriggerOnIgnoredLayersReportsNothing()
+    {
+        World.IgnoreLayerCollision(LayerMask.TriggerZone, LayerMask.CarPlayer);
+        var zone = StaticCollider<BoxCollider>(Vector3.Zero, LayerMask.TriggerZone, "zone");
+        zone.IsTrigger = true;
+        var events = zone.GameObject.AddComponent<ContactRecorder>();
+        Box(Vector3.Zero, layer: LayerMask.CarPlayer).UseGravity = false;
+        Step(5);
+        Assert.Empty(events.Events);
+        Assert.True(World.GetIgnoreLayerCollision(LayerMask.CarPlayer, LayerMask.TriggerZone));
+    }
+
+    [Fact]
+    public void CollisionEnterReachesBothSidesWithContactPoints()
+    {
+        var ground = Ground();
+        ground.GameObject.Layer = LayerMask.Platform;
+        var groundEvents = ground.GameObject.AddComponent<ContactRecorder>();
+        var log = Box(new Vector3(0, 2, 0), mass: 50f, name: "log");
+        var logEvents = log.GameObject.AddComponent<ContactRecorder>();
+
+        Step(100);
+
+        Assert.Equal(new[] { "collision enter ground" }, logEvents.Events);
+        Assert.Equal(new[] { "collision enter log" }, groundEvents.Events);
+
+        var seenByLog = logEvents.Collisions[0];
+        Assert.Same(ground, seenByLog.Other);
+        Assert.Null(seenByLog.Body);
+        Assert.NotEmpty(seenByLog.Contacts);
+        foreach (ContactPoint contact in seenByLog.Contacts)
+        {
+            Assert.Equal(0f, contact.Point.Y, 1);
+            Assert.InRange(contact.Point.X, -0.51f, 0.51f);
+            Assert.True(Vector3.Dot(contact.Normal, Vector3.UnitY) > 0.99f, $"normal {contact.Normal}");
+            Assert.Same(log.GetComponent<BoxCollider>(), contact.ThisCollider);
+            Assert.Same(ground, contact.OtherCollider);
+            Assert.True(contact.Separation < 0.05f);
+        }
+        Assert.True(seenByLog.RelativeVelocity.Y < -1f, $"falling log hits at {seenByLog.RelativeVelocity}");
+
+        var seenByGround = groundEvents.Collisions[0];
+        Assert.Same(log, seenByGround.Body);
+        Assert.True(Vector3.Dot(seenByGround.Contacts[0].Normal, -Vector3.UnitY) > 0.99f);
+        Assert.Equal(LayerMask.Platform, seenByGround.Contacts[0].ThisCollider.GameObject.Layer);
+    }
+
+    [Fact]
+    public void CollisionEnterIsSentToTheBodyObjectForAChildCollider()
+    {
+        Ground();
+        var ragdoll = new GameObject("ragdoll");
+        ragdoll.Transform.Position = new Vector3(0, 2, 0);
+        var head = new GameObject("head");
+        head.Transform.SetParent(ragdoll.Transform, false);
+        head.AddComponent<SphereCollider>();
+        var headEvents = head.AddComponent<ContactRecorder>();
+        ragdoll.AddComponent<Rigidbody>();
+        var bodyEvents = ragdoll.AddComponent<ContactRecorder>();
+
+        Step(100);
+
+        Assert.Equal(new[] { "collision enter ground" }, headEvents.Events);
+        Assert.Equal(new[] { "collision enter ground" }, bodyEvents.Events);
+    }
+
+    [Fact]
+    public void SeparatingBodiesReportCollisionExit()
+    {
+        Ground();
+        var ball = Box(new Vector3(0, 0.5f, 0), name: "ball");
+        var events = ball.GameObject.AddComponent<ContactRecorder>();
+        Step(10);
+        ball.AddForce(new Vector3(0, 8, 0), ForceMode.VelocityChange);
+        Step(10);
+        Assert.Equal(new[] { "collision enter ground", "collision exit ground" }, events.Events);
+    }
+
+    [Fact]
+    public void IgnoredLayersPassThroughEachOther()
+    {
+        World.IgnoreLayerCollision(LayerMask.EnemyHitbox, LayerMask.Platform);
+        Ground(layer: LayerMask.Platform);
+        var box = Box(new Vector3(0, 2, 0), layer: LayerMask.EnemyHitbox);
+        Step(100);
+        Assert.True(box.Transform.Position.Y < -5f);
+    }
+
+    [Fact]
+    public void AnExceptionInACallbackIsLoggedAndTheStepGoesOn()
+    {
+        Ground();
+        var box = Box(new Vector3(0, 1, 0));
+        box.GameObject.AddComponent<ThrowingListener>();
+        var events = box.GameObject.AddComponent<ContactRecorder>();
+        Step(60);
+        Assert.Single(events.Events);
+        Assert.Equal(1, ErrorsMentioning("ThrowingListener.OnCollisionEnter"));
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+    }
+
+    private sealed class ThrowingListener : Behaviour
+    {
+        protected internal override void OnCollisionEnter(Collision collision) =>
+            throw new InvalidOperationException("listener failed");
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Roadblaze.Engine.Physics;
+
+namespace Roadblaze.Engine.Tests.Physics;
+
+public class RigidbodyMotionTests : PhysicsTestBase
+{
+    private Rigidbody FreeBody(float mass = 2f)
+    {
+        var rb = Box(new Vector3(0, 10, 0), mass: mass);
+        rb.UseGravity = false;
+        rb.AngularDrag = 0f;
+        return rb;
+    }
+
+    // A push of 10 along x on a body of mass 2, one fixed step of 0.02 s.
+    public static TheoryData<ForceMode, float, float> ForceModes => new()
+    {
+        // mode, velocity at once, velocity after one step
+        { ForceMode.Force, 0f, 10f / 2f * Dt },
+        { ForceMode.Acceleration, 0f, 10f * Dt },
+        { ForceMode.Impulse, 10f / 2f, 10f / 2f },
+        { ForceMode.VelocityChange, 10f, 10f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForceModes))]
+    public void ForceModeChangesVelocityAsDefined(ForceMode mode, float immediately, float afterStep)
+    {
+        var rb = FreeBody();
+        Step();
+
+        rb.AddForce(new Vector3(10, 0, 0), mode);
+        Assert.Equal(immediately, rb.Velocity.X, 4);
+        Step();
+        Assert.Equal(afterStep, rb.Velocity.X, 4);
+        Step();
+        Assert.Equal(afterStep, rb.Velocity.X, 4);
+    }
+
+    [Theory]
+    [MemberData(nameof(ForceModes))]
+    public void TorqueModesMirrorForceModesForAUnitInertiaAxis(ForceMode mode, float immediately, float afterStep)
+    {
+        var rb = FreeBody();
+        Step();
+        // Make the inertia about y exactly the mass, so torque per inertia equals torque per mass.
+        var box = rb.GetComponent<BoxCollider>()!;
+        box.Size = new Vector3(MathF.Sqrt(6f), 1f, MathF.Sqrt(6f));
+        Step();
+
+        rb.AddTorque(new Vector3(0, 10, 0), mode);
+        Assert.Equal(immediately, rb.AngularVelocity.Y, 3);
+        Step();
+        Assert.Equal(afterStep, rb.AngularVelocity.Y, 3);
+    }
+
+    [Fact]
+    public void ForceAtAnOffsetPointAlsoTurnsTheBody()
+    {
+        var rb = FreeBody();
+        Step();
+        rb.AddForceAtPosition(new Vector3(0, 0, 10), rb.WorldCenterOfMass + new Vector3(1, 0, 0), ForceMode.Impulse);
+        Assert.Equal(5f, rb.Velocity.Z, 4);
+        // r × F = (1,0,0) × (0,0,10) = (0,-10,0): a turn about -y.
+        Assert.True(rb.AngularVelocity.Y < -0.1f);
+        Assert.Equal(0f, rb.AngularVelocity.X, 4);
+    }
+
+    [Fact]
+    public void GravityPullsAtNineEightyOne()
+    {
+        var rb = Box(new Vector3(0, 100, 0));
+        Step(5);
+        float before = rb.Velocity.Y;
+        Step(50);
+        Assert.Equal(-9.81f, rb.Velocity.Y - before, 2);
+    }
+
+    [Fact]
+    public void DynamicBodyWritesItsPoseToTheTransformAndKeepsThePreviousOneForDrawing()
+    {
+        var rb = FreeBody();
+        rb.Velocity = new Vector3(1, 0, 0);
+        Step(10);
+        float x = rb.Transform.Position.X;
+        Assert.Equal(10 * Dt, x, 3);
+        rb.GetInterpolatedPose(0f, out Vector3 previous, out _);
+        rb.GetInterpolatedPose(1f, out Vector3 latest, out _);
+        Assert.Equal(9 * Dt, previous.X, 3);
+        Assert.Equal(x, latest.X, 4);
+    }
+
+    [Fact]
+    public void MovingTheTransformTeleportsADynamicBodyKeepingItsVelocity()
+    {
+        var rb = FreeBody();
+        rb.Velocity = new Vector3(0, 0, 3);
+        Step();
+        rb.Transform.Position = new Vector3(50, 10, 0);
+        Step();
+        Assert.Equal(50f, rb.Transform.Position.X, 3);
+        Assert.Equal(3f, rb.Velocity.Z, 3);
+    }
+
+    [Fact]
+    public void KinematicRoundTripKeepsThePoseAndZeroesTheMotionAsked()
+    {
+        Ground();
+        var rb = Box(new Vector3(0, 0.5f, 0));
+        rb.Velocity = new Vector3(0, 0, 4);
+        Step(10);
+
+        // What a car reset does: place, zero the motion, then park as kinematic.
+        rb.Transform.SetPositionAndRotation(new Vector3(18, 2.53f, 5), QuaternionUtil.Euler(0, -90, 0));
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
+        rb.IsKinematic = true;
+        Step(30);
+        Assert.Equal(new Vector3(18, 2.53f, 5), rb.Transform.Position);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+
+        // A kinematic body follows its transform (a tween moving it onto the road).
+        rb.Transform.SetPositionAndRotation(new Vector3(0, 2.53f, 10), Quaternion.Identity);
+        Step();
+        Assert.Equal(new Vector3(0, 2.53f, 10), rb.Position);
+
+        rb.IsKinematic = false;
+        rb.Velocity = new Vector3(0, 0, 3);
+        Assert.Equal(new Vector3(0, 2.53f, 10), rb.Transform.Position);
+        Step();
+        Assert.Equal(3f, rb.Velocity.Z, 2);
+        Assert.True(rb.Transform.Position.Z > 10f);
+    }
+
+    [Fact]
+    public void KinematicBodyIgnoresForcesAndGravityButPushesDynamicOnes()
+    {
+        var pusher = Box(new Vector3(0, 0, 0), name: "pusher");
+        pusher.IsKinematic = true;
+        pusher.AddForce(new Vector3(0, 1000, 0), ForceMode.VelocityChange);
+        var pushed = Box(new Vector3(0, 0, 1.05f), name: "pushed");
+        pushed.UseGravity = false;
+        Step();
+        Assert.Equal(Vector3.Zero, pusher.Velocity);
+
+        for (int i = 0; i < 30; i++)
+        {
+            pusher.Transform.Position += new Vector3(0, 0, 0.05f);
+            Step();
+        }
+        Assert.Equal(0f, pusher.Transform.Position.Y, 4);
+        Assert.True(pushed.Transform.Position.Z > 1.5f, $"pushed box at {pushed.Transform.Position}");
+    }
+
+    [Fact]
+    public void SleepingBodyWakesForAForce()
+    {
+        Ground();
+        var rb = Box(new Vector3(0, 0.5f, 0));
+        Step(200);
+        Assert.True(rb.IsSleeping());
+
+        rb.AddForce(new Vector3(0, 0, 50), ForceMode.Force);
+        Step();
+        Assert.False(rb.IsSleeping());
+        Assert.True(rb.Velocity.Z > 0.5f);
+    }
+
+    [Fact]
+    public void PositionAndRotationSettersTeleportBodyAndTransform()
+    {
+        var rb = FreeBody();
+        Step();
+        rb.Position = new Vector3(0, 10, 7);
+        Quaternion yaw = QuaternionUtil.Euler(0, 30, 0);
+        rb.Rotation = yaw;
+        Assert.Equal(new Vector3(0, 10, 7), rb.Transform.Position);
+        Assert.Equal(new Vector3(0, 10, 7), rb.Position);
+        Assert.True(QuaternionUtil.Angle(yaw, rb.Transform.Rotation) < 0.01f);
+        Step();
+        Assert.Equal(7f, rb.Transform.Position.Z, 4);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using Roadblaze.Game.Config;
+using Roadblaze.Game.Content;
+
+namespace Roadblaze.Game.Tests.Session;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class HeadlessLevelRunTests : IDisposable
+{
+    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("roadblaze-run-").FullName;
+
+    [Fact]
+    public void A_run_plays_the_real_gameplay_scene_and_ends_with_a_one_line_report()
+    {
+        GameSettings.SetInstance(null);
+        var output = new StringWriter();
+
+        int exitCode = HeadlessLevelRun.Run(4, 12.0, output, _dataDirectory);
+
+        Assert.Equal(0, exitCode);
+        string last = output.ToString().TrimEnd().Split('\n')[^1];
+        using JsonDocument report = JsonDocument.Parse(last);
+        JsonElement root = report.RootElement;
+        Assert.Equal(4, root.GetProperty("level").GetInt32());
+        Assert.NotEmpty(root.GetProperty("enemyPool").EnumerateArray());
+        Assert.InRange(root.GetProperty("distanceDriven").GetDouble(), 200.0, 260.0);
+        Assert.InRange(root.GetProperty("platformsRecycled").GetInt32(), 2, 2);
+        JsonElement alive = root.GetProperty("productsAlive");
+        Assert.Equal(1, alive.GetProperty("CarFactory").GetInt32());
+        Assert.Equal(3, alive.EnumerateObject().Where(f => f.Name.EndsWith("PlatformFactory", StringComparison.Ordinal)).Sum(f => f.Value.GetInt32()));
+        Assert.True(root.GetProperty("warnings").GetInt32() >= 0);
+    }
+
+    [Theory]
+    [InlineData(0, 1.0)]
+    [InlineData(1, -1.0)]
+    [InlineData(1, double.NaN)]
+    public void Bad_arguments_are_refused_with_a_message(int level, double seconds)
+    {
+        var output = new StringWriter();
+        Assert.Equal(2, HeadlessLevelRun.Run(level, seconds, output, _dataDirectory));
+        Assert.Contains("level", output.ToString());
+    }
+
+    public void Dispose()
+    {
+        GameSettings.SetInstance(null);
+        Directory.Delete(_dataDirectory, recursive: true);
+    }
+}

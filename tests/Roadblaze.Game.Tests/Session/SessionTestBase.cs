@@ -1,0 +1,55 @@
+using System.Numerics;
+using Roadblaze.Engine;
+using Roadblaze.Engine.Hosting;
+using Roadblaze.Game.Config;
+using Roadblaze.Game.Content;
+using Roadblaze.Game.Core;
+using Roadblaze.Game.Player;
+using Roadblaze.Game.Progress;
+using Roadblaze.Game.Session;
+
+namespace Roadblaze.Game.Tests.Session;
+
+/// <summary>
+/// The real gameplay scene in a headless world, past its first frame (a level prepared behind the main menu).
+/// The main menu has no scene yet, so tests start levels the way leaving the menu does.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public abstract class SessionTestBase : IDisposable
+{
+    protected SessionTestBase(int level = 3)
+    {
+        Host = new HeadlessHost();
+        GameSettings.SetInstance(null);
+        GameContent.Register();
+        GameStatistics.Instance.Level = level;
+        SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
+        Assert.True(Host.RunUntil(() => GameSessionState.Instance?.Car is not null, 5));
+        Session = GameSessionState.Instance!;
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected GameSessionState Session { get; }
+
+    protected Car Car => Session.Car!;
+
+    /// <summary>The z of every platform in place, oldest first.</summary>
+    protected float[] PlatformZ => Session.Platforms.Select(p => p.Transform.Position.Z).ToArray();
+
+    /// <summary>Stops the car where it is, so a test can place it by hand.</summary>
+    protected void ParkCar()
+    {
+        Car.Accelerate = false;
+        Car.ResetPosition(0f);
+    }
+
+    protected void PlaceCar(float z) => Car.Transform.Position = new Vector3(0f, 0f, z);
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        GameSettings.SetInstance(null);
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,96 @@
+using Roadblaze.Engine;
+using Roadblaze.Engine.Tweens;
+using Roadblaze.Game.Config;
+using Roadblaze.Game.Content;
+using Roadblaze.Game.Session;
+
+namespace Roadblaze.Game.Tests.Session;
+
+public sealed class SlowMotionTests : SessionTestBase
+{
+    private static GameSettings.SlowMotionVfx Shot(int percentChanceToShow = 100) => new()
+    {
+        SlowValue = 0.2f,
+        FirstTime = 0.5f,
+        FirstEase = AnimationCurve.Linear(0f, 0f, 1f, 1f),
+        MiddleTime = 0.2f,
+        SecondTime = 0.5f,
+        SecondEase = AnimationCurve.Linear(0f, 0f, 1f, 1f),
+        Zoom = 30f,
+        PercentChanceToShow = percentChanceToShow,
+    };
+
+    // Frames of 1/60 s after the shot starts, and the time scale and zoom then: in for 0.5 s, held 0.2 s, out 0.5 s.
+    [Theory]
+    [InlineData(0, 1f, 60f)]
+    [InlineData(15, 0.6f, 45f)]
+    [InlineData(30, 0.2f, 30f)]
+    [InlineData(36, 0.2f, 30f)]
+    [InlineData(42, 0.2f, 30f)]
+    [InlineData(57, 0.6f, 45f)]
+    [InlineData(72, 1f, 60f)]
+    [InlineData(90, 1f, 60f)]
+    public void The_shot_runs_on_real_time_while_it_changes_the_time_scale(int frames, float timeScale, float fieldOfView)
+    {
+        Tools.DoSlowMotionVfx(Car.Transform, Shot());
+        Host.Tick(frames);
+
+        Assert.Equal(timeScale, Time.TimeScale, 2);
+        Assert.Equal(fieldOfView, Session.GameCamera!.Camera!.FieldOfView, 1);
+    }
+
+    [Fact]
+    public void The_shot_ends_on_the_normal_view()
+    {
+        Tools.DoSlowMotionVfx(Car.Transform, Shot());
+        Host.Tick(90);
+
+        Assert.True(QuaternionUtil.Angle(QuaternionUtil.Euler(4.722f, 180f, 0f), Car.Viewpoint!.Rotation) < 0.1f);
+    }
+
+    [Fact]
+    public void A_shot_with_no_chance_never_plays()
+    {
+        Tools.DoSlowMotionVfx(Car.Transform, Shot(percentChanceToShow: 0));
+        for (int i = 0; i < 40; i++)
+        {
+            Host.Tick();
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.Equal(GameplayScene.CameraFieldOfView, Session.GameCamera!.Camera!.FieldOfView);
+        }
+    }
+
+    // The default ease (OutQuad) is half-way at a quarter of the time: 0.55 after half a second.
+    [Theory]
+    [InlineData(0.5, 0.52f, 0.58f)]
+    [InlineData(1.05, 0.4f, 0.4f)]
+    [InlineData(3.0, 0.4f, 0.4f)]
+    public void The_death_slow_motion_eases_to_0_4_over_real_seconds(double seconds, float min, float max)
+    {
+        Tools.DoSlowMotionVfx(1f);
+        Host.RunFor(seconds);
+
+        Assert.InRange(Time.TimeScale, min - 1e-4f, max + 1e-4f);
+    }
+
+    [Fact]
+    public void Waiting_helpers_call_back_on_the_first_frame_the_condition_holds_or_the_real_time_is_up()
+    {
+        Time.TimeScale = 0f;
+        bool open = false;
+        int conditionMet = -1;
+        int timeUp = -1;
+        Tools.WaitUntil(Session, () => open, () => conditionMet = Time.FrameCount);
+        Tools.WaitForSecondsRealtime(Session, 0.5f, () => timeUp = Time.FrameCount);
+
+        Host.Tick(10);
+        Assert.Equal(-1, conditionMet);
+        open = true;
+        Host.Tick();
+        int openedFrame = Time.FrameCount;
+        Host.RunFor(0.5);
+
+        Assert.Equal(openedFrame, conditionMet);
+        Assert.NotEqual(-1, timeUp);
+    }
+}
