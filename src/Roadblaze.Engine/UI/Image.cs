@@ -63,12 +63,14 @@ public class Image : Graphic
     /// <summary>True when the sprite asked for by name does not exist; nothing is drawn then.</summary>
     public bool IsSpriteMissing { get; private set; }
 
+    /// <summary>Simple, nine-sliced or filled.</summary>
     public ImageType Type
     {
         get => _type;
         set => Set(ref _type, value);
     }
 
+    /// <summary>How a filled image reveals itself.</summary>
     public FillMethod FillMethod
     {
         get => _fillMethod;
