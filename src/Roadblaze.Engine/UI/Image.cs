@@ -6,7 +6,8 @@ namespace Roadblaze.Engine.UI;
 /// <summary>
 /// A sprite (or, without one, a plain colour) drawn over the rectangle: whole, nine-sliced, or partly
 /// filled (horizontal, vertical, radial). A sprite named through <see cref="SpriteName"/> that cannot be
-/// found draws nothing; the miss is logged once.
+/// found draws nothing; the miss is logged once. A sprite whose source the renderer cannot resolve likewise
+/// draws nothing, and the renderer logs it once.
 /// </summary>
 public class Image : Graphic
 {
