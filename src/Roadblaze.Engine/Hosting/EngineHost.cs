@@ -121,6 +121,7 @@ public class EngineHost : IDisposable
         ProcessDestroys();
         Behaviours.CompactAll();
         for (int i = 0; i < _systems.Count; i++) SafeSystemCall(_systems[i], SystemPhase.EndFrame);
+        if (Prefs.FlushAtEndOfFrame && Prefs.IsDirty) Prefs.Save();
         Platform.Present(this);
     }
 
@@ -275,6 +276,8 @@ public class EngineHost : IDisposable
         {
             Roadblaze.Engine.Log.Exception(e, "Application pause handler");
         }
+        // A paused application may be killed without another frame: write what the handlers saved.
+        if (paused) Prefs.Save();
     }
 
     /// <summary>The platform reports that the application is closing; handlers run once, then preferences are saved.</summary>

@@ -34,6 +34,15 @@ public sealed class PreferenceStore
 
     public int SaveCount { get; private set; }
 
+    /// <summary>True when there are changes the file does not hold yet.</summary>
+    public bool IsDirty => _dirty && FilePath is not null;
+
+    /// <summary>
+    /// When true (the default) the host writes pending changes at the end of the frame they were made in, so
+    /// a crash or a killed process loses at most one frame of progress.
+    /// </summary>
+    public bool FlushAtEndOfFrame { get; set; } = true;
+
     public IEnumerable<string> Keys => _entries.Keys;
 
     public bool HasKey(string key) => _entries.ContainsKey(key);

@@ -82,4 +82,23 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, store.SaveCount);
         Assert.Equal(3, new PreferenceStore(FilePath).GetInt("level"));
     }
+
+    [Fact]
+    public void Changes_reach_the_file_at_the_end_of_their_frame_and_on_pause()
+    {
+        var store = new PreferenceStore(FilePath);
+        using var host = new Hosting.HeadlessHost(preferences: store);
+        PlayerPrefs.SetInt("level", 4);
+        host.Tick();
+        Assert.Equal(4, new PreferenceStore(FilePath).GetInt("level"));
+        host.Tick(3);
+        Assert.Equal(1, store.SaveCount);
+
+        store.FlushAtEndOfFrame = false;
+        PlayerPrefs.SetInt("level", 5);
+        host.Tick();
+        Assert.Equal(4, new PreferenceStore(FilePath).GetInt("level"));
+        host.NotifyPaused(true);
+        Assert.Equal(5, new PreferenceStore(FilePath).GetInt("level"));
+    }
 }
