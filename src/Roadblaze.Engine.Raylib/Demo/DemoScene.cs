@@ -14,9 +14,10 @@ public static class DemoScene
 
     /// <summary>
     /// Builds the scene into the current host: <paramref name="enemies"/> cars chase (each ten mesh parts: body,
-    /// wheels, gunmen and their guns, a light bar), and every <paramref name="dustEvery"/>-th one raises dust.
+    /// wheels, gunmen and their guns, a light bar), and every <paramref name="dustEvery"/>-th one raises dust;
+    /// <paramref name="withUi"/> puts the UI toolkit's showcase canvas over it.
     /// </summary>
-    public static GameObject Build(int enemies = 9, int dustEvery = 1)
+    public static GameObject Build(int enemies = 9, int dustEvery = 1, bool withUi = true)
     {
         var root = new GameObject("Demo");
         SetUpEnvironment(root);
@@ -100,6 +101,7 @@ public static class DemoScene
         gun.Transform.SetParent(cameraObject.Transform, false);
         gun.Transform.LocalPosition = new Vector3(0.45f, -0.5f, 0.8f);
         gun.AddComponent<TracerGun>();
+        if (withUi) UI.UiDemo.Build();
         return root;
     }
 
