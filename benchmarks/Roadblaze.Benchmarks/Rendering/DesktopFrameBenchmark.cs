@@ -12,7 +12,8 @@ namespace Roadblaze.Benchmarks.Rendering;
 
 /// <summary>
 /// One whole frame in the real window at 720×1280 (run under a display, e.g. xvfb-run): the demo road with 40
-/// chasing cars of ten mesh parts each, about 300 particles, tracers, shadows and the sky. One invocation is one
+/// chasing cars of ten mesh parts each, about 300 particles, tracers, shadows, the sky and the UI showcase canvas
+/// (about 200 elements) on top. One invocation is one
 /// frame, so the percentile columns are per-frame times; the memory column is what a frame allocates once warm.
 /// The draw calls of the last frame are printed at the end of the run.
 /// </summary>
@@ -30,7 +31,7 @@ public class DesktopFrameBenchmark
         _platform = new RaylibPlatform(new WindowOptions { Width = 720, Height = 1280, Mute = true, FixedStep = true });
         _host = new EngineHost(_platform, seed: 1);
         if (!_platform.Open(_host)) throw new InvalidOperationException(RaylibPlatform.NoDisplayMessage);
-        DemoScene.Build(enemies: 40, dustEvery: 4);
+        DemoScene.Build(enemies: 40, dustEvery: 4, withUi: true);
         for (int i = 0; i < 120; i++) _host.Step(1.0 / 60.0);
     }
 
