@@ -12,7 +12,7 @@ internal static class ShaderSources
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
-        uniform mat4 mvp;
+        uniform mat4 viewProj;
         uniform mat4 matModel;
         uniform mat4 lightViewProj;
         out vec3 fragWorld;
@@ -28,7 +28,7 @@ internal static class ShaderSources
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
             fragShadow = lightViewProj * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProj * world;
         }
         """;
 
@@ -54,6 +54,7 @@ internal static class ShaderSources
         uniform vec4 hitColor;
         uniform float shadowStrength;
         uniform float shadowTexel;
+        uniform vec2 shadowBias;
         out vec4 finalColor;
 
         float ShadowAt(vec2 uv, float depth)
@@ -66,7 +67,7 @@ internal static class ShaderSources
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (shadowStrength <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
             float slope = 1.0 - clamp(dot(normal, -lightDirection), 0.0, 1.0);
-            float depth = p.z - (0.0015 + 0.004 * slope);
+            float depth = p.z - (shadowBias.x + shadowBias.y * slope);
             vec2 t = p.xy / shadowTexel - 0.5;
             vec2 f = fract(t);
             vec2 base = (floor(t) + 0.5) * shadowTexel;

@@ -2,18 +2,20 @@ using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Roadblaze.Engine.Tweens;
 
 namespace Roadblaze.Engine.Hosting;
 
 /// <summary>
-/// A small self-contained scene for `--headless --frames N`: thousands of updating components, waiting
-/// routines and running animations, stepped on the fake clock. Prints a one-line JSON report last, so
+/// A small self-contained scene for `--headless --frames N`: 2,000 updating components, 200 waiting
+/// routines and 300 running animations, stepped on the fake clock. Prints a one-line JSON report last, so
 /// scripts can check that the runtime runs clean and allocation-free.
 /// </summary>
 public static class HeadlessDemo
 {
     public const int SpinnerCount = 2000;
     public const int WaiterCount = 200;
+    public const int TweenCount = 300;
 
     /// <summary>Optional extra content (for example animations from a higher layer) built into the scene.</summary>
     public static Action<GameObject>? ExtraContent { get; set; }
@@ -30,8 +32,10 @@ public static class HeadlessDemo
         int warmUp = Math.Min(frames, 60);
         host.Tick(warmUp);
         int measured = frames - warmUp;
+        // The stopwatch is made before the count starts: it is the only allocation of the measurement itself.
+        var watch = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         host.Tick(measured);
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -57,6 +61,14 @@ public static class HeadlessDemo
         var waiters = new GameObject("Waiters").AddComponent<Waiter>();
         waiters.Transform.SetParent(root.Transform, worldPositionStays: false);
         for (int i = 0; i < WaiterCount; i++) waiters.StartCoroutine(waiters.WaitLoop(0.25f + i % 10 * 0.1f));
+        for (int i = 0; i < TweenCount; i++)
+        {
+            // Endless yoyo moves, so the same 300 animations run for the whole demo.
+            Transform target = root.Transform.GetChild(i).Transform;
+            target.DoLocalMove(target.LocalPosition + new Vector3(0, 1 + i % 3, 0), 0.5f + i % 5 * 0.1f)
+                .SetLoops(-1, LoopType.Yoyo)
+                .SetEase(Ease.InOutSine);
+        }
         ExtraContent?.Invoke(root);
         return root;
     }

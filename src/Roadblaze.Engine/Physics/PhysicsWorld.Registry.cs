@@ -122,7 +122,11 @@ public sealed partial class PhysicsWorld
             _pendingColliders.Remove(c);
         }
         SetTrigger(c, false);
-        if (c is WheelCollider wheel) _wheels.Remove(wheel);
+        if (c is WheelCollider wheel)
+        {
+            _wheels.Remove(wheel);
+            wheel.Lift();
+        }
     }
 
     internal void ColliderChanged(Collider c)

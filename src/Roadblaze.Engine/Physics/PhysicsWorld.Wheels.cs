@@ -4,7 +4,7 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>
     /// All wheels probe the ground first, so each knows how many wheels share its body's weight; then each
-    /// applies its forces.
+    /// works out its impulses from the same state; then all apply them.
     /// </summary>
     private void SimulateWheels(float deltaTime)
     {
@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
             if (rb is not null) rb.GroundedWheels = 0;
         }
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Probe(this);
-        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Apply(deltaTime);
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Compute(deltaTime);
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Commit();
     }
 }

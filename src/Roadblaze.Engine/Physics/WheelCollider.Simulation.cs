@@ -14,6 +14,9 @@ public sealed partial class WheelCollider
     private Vector3 _probeOrigin;
     private Vector3 _probeUp;
     private Rigidbody? _groundBody;
+    private Vector3 _pendingImpulse;
+    private Vector3 _pendingPoint;
+    private Rigidbody? _pendingGround;
 
     /// <summary>Casts the suspension ray from the wheel's current pose; counts itself on its body when grounded.</summary>
     internal void Probe(PhysicsWorld world)
@@ -47,21 +50,26 @@ public sealed partial class WheelCollider
     }
 
     /// <summary>
-    /// Applies one step of suspension and tyre forces to the body. Each constraint (suspension, rolling,
-    /// sideways) is solved as an impulse that would cancel its error this step, limited by the tyre's grip,
-    /// so it stays stable at any speed and holds a parked car without creeping.
+    /// Works out one step of suspension and tyre impulses from the body's motion at the start of the step.
+    /// The rolling and sideways constraints are solved as impulses that would cancel their slip this step,
+    /// limited by the tyre's grip, so they stay stable at any speed and hold a parked car without creeping.
+    /// Every wheel computes from the same state before any applies (<see cref="Commit"/>), so the result
+    /// does not depend on the order of the wheels and a car drives straight.
     /// </summary>
-    internal void Apply(float deltaTime)
+    internal void Compute(float deltaTime)
     {
+        _pendingImpulse = Vector3.Zero;
+        _pendingGround = null;
         Rigidbody? rb = Owner;
         float inertia = 0.5f * _mass * _radius * _radius;
 
         AngularVelocity += _motorTorque / inertia * deltaTime;
-        AngularVelocity = MoveTowards(AngularVelocity, 0f, _brakeTorque / inertia * deltaTime);
         AngularVelocity /= 1f + _wheelDampingRate * deltaTime / inertia;
 
         if (rb?.Body is not JRigidBody body || rb.IsKinematic || !IsGrounded)
         {
+            // In the air only the brake acts on the spin.
+            AngularVelocity = MoveTowards(AngularVelocity, 0f, _brakeTorque / inertia * deltaTime);
             if (rb is not null && rb.IsKinematic) AngularVelocity = 0f;
             AdvanceSpin(deltaTime);
             return;
@@ -92,58 +100,80 @@ public sealed partial class WheelCollider
         float share = Math.Max(1, rb.GroundedWheels);
         float invMass = 1f / rb.Mass;
 
-        // Suspension: an implicit spring-damper, so a stiff spring on a light body cannot blow up.
+        // Suspension: a spring-damper whose gains are capped by what one step can carry for the mass this
+        // wheel holds up, so a stiff spring on a light body cannot blow up while a normal car feels the full
+        // spring (its weight settles at the designed sag).
         JointSpring spring = _suspensionSpring;
         float stretch = Compression - spring.TargetPosition * _suspensionDistance;
         float compressionRate = -Vector3.Dot(velocity, up);
-        float stiffness = spring.Spring * deltaTime + spring.Damper;
         float invUp = InverseMassAlong(body, arm, up, invMass) * share;
-        float lift = deltaTime * (spring.Spring * stretch + stiffness * compressionRate) /
-                     (1f + deltaTime * stiffness * invUp);
+        float stiffness = MathF.Min(spring.Spring, 0.5f / (deltaTime * deltaTime * invUp));
+        float damping = MathF.Min(spring.Damper, 1f / (deltaTime * invUp));
+        float lift = (stiffness * stretch + damping * compressionRate) * deltaTime;
         if (Compression >= _suspensionDistance && compressionRate > 0f)
         {
             // Bottomed out: the bump stop cancels the rest of the downward speed.
-            lift = Math.Max(lift, compressionRate / invUp);
+            lift = MathF.Max(lift, compressionRate / invUp);
         }
-        lift = Math.Max(0f, lift);
+        lift = MathF.Max(0f, lift);
         float load = lift / deltaTime;
 
-        // Rolling: couple the wheel's spin to the ground speed through the tyre.
+        // Rolling: the brake and the tyre together decide the wheel's spin and the push on the road.
         float rollingSpeed = Vector3.Dot(velocity, forward);
-        float rimSpeed = AngularVelocity * _radius;
-        float slipSpeed = rimSpeed - rollingSpeed;
         float invForward = InverseMassAlong(body, arm, forward, invMass) * share;
-        float wantForward = slipSpeed / (invForward + _radius * _radius / inertia);
+        float loadImpulse = load * deltaTime;
+        float peak = _forwardFriction.ExtremumValue * _forwardFriction.Stiffness * loadImpulse;
+        float spin = AngularVelocity;
+        float pushForward = SolveRolling(ref spin, rollingSpeed, inertia, invForward, peak, deltaTime);
+        float slipSpeed = spin * _radius - (rollingSpeed + pushForward * invForward);
+        float speedScale = MathF.Max(1f, MathF.Max(MathF.Abs(rollingSpeed), MathF.Abs(spin * _radius)));
+        if (MathF.Abs(pushForward) >= peak * 0.999f && MathF.Abs(slipSpeed) > 1e-3f)
+        {
+            // The tyre broke loose: solve again with the sliding grip at the slip that is left.
+            float slidingSlip = MathF.Max(_forwardFriction.ExtremumSlip, MathF.Abs(slipSpeed) / speedScale);
+            float sliding = _forwardFriction.Evaluate(slidingSlip) * _forwardFriction.Stiffness * loadImpulse;
+            spin = AngularVelocity;
+            pushForward = SolveRolling(ref spin, rollingSpeed, inertia, invForward, sliding, deltaTime);
+            slipSpeed = spin * _radius - (rollingSpeed + pushForward * invForward);
+        }
+        float limitForward = MathF.Max(MathF.Abs(pushForward), peak);
 
-        // Sideways: cancel the sliding speed across the tyre.
+        // Sideways: cancel the sliding speed across the tyre, within the tyre's grip.
         float sideSpeed = Vector3.Dot(velocity, side);
         float invSide = InverseMassAlong(body, arm, side, invMass) * share;
         float wantSide = -sideSpeed / invSide;
+        float limitSide = GripLimit(_sidewaysFriction, wantSide, invSide, loadImpulse, rollingSpeed, 0f);
+        float pushSide = Math.Clamp(wantSide, -limitSide, limitSide);
 
-        float forwardSlip = slipSpeed / MathF.Max(1f, MathF.Max(MathF.Abs(rollingSpeed), MathF.Abs(rimSpeed)));
-        float sidewaysSlip = sideSpeed / MathF.Max(1f, MathF.Abs(rollingSpeed));
-        float limitForward = Grip(_forwardFriction, forwardSlip) * load * deltaTime;
-        float limitSide = Grip(_sidewaysFriction, sidewaysSlip) * load * deltaTime;
-
-        float pushForward = 0f;
-        float pushSide = 0f;
         if (limitForward > 0f && limitSide > 0f)
         {
             // One friction ellipse for both directions: a tyre braking hard cannot also corner hard.
-            float a = wantForward / limitForward;
-            float b = wantSide / limitSide;
+            float a = pushForward / limitForward;
+            float b = pushSide / limitSide;
             float used = a * a + b * b;
-            float scale = used > 1f ? 1f / MathF.Sqrt(used) : 1f;
-            pushForward = wantForward * scale;
-            pushSide = wantSide * scale;
+            if (used > 1f)
+            {
+                float scale = 1f / MathF.Sqrt(used);
+                // The part of the rolling push the tyre cannot pass stays in the wheel's spin.
+                spin += pushForward * (1f - scale) * _radius / inertia;
+                pushForward *= scale;
+                pushSide *= scale;
+            }
+        }
+        else
+        {
+            pushForward = 0f;
+            pushSide = 0f;
+            spin = AngularVelocity;
         }
 
-        Vector3 application = point + up * _forceAppPointDistance;
-        Vector3 impulse = up * lift + forward * pushForward + side * pushSide;
-        body.ApplyImpulse(impulse.ToJitter(), application.ToJitter());
-        if (ground is not null) ground.Body!.ApplyImpulse((-impulse).ToJitter(), point.ToJitter());
-        AngularVelocity -= pushForward * _radius / inertia;
-        AngularVelocity = Math.Clamp(AngularVelocity, -MaximumSpin, MaximumSpin);
+        float forwardSlip = slipSpeed / speedScale;
+        float sidewaysSlip = sideSpeed / MathF.Max(1f, MathF.Abs(rollingSpeed));
+        AngularVelocity = spin;
+
+        _pendingImpulse = up * lift + forward * pushForward + side * pushSide;
+        _pendingPoint = point + up * _forceAppPointDistance;
+        _pendingGround = ground;
 
         _groundHit.ForwardDir = forward;
         _groundHit.SidewaysDir = side;
@@ -151,6 +181,27 @@ public sealed partial class WheelCollider
         _groundHit.ForwardSlip = forwardSlip;
         _groundHit.SidewaysSlip = sidewaysSlip;
         AdvanceSpin(deltaTime);
+    }
+
+    /// <summary>Applies the impulses worked out by <see cref="Compute"/> to the body and to a dynamic ground.</summary>
+    internal void Commit()
+    {
+        if (_pendingImpulse == Vector3.Zero || Owner?.Body is not JRigidBody body) return;
+        body.ApplyImpulse(_pendingImpulse.ToJitter(), _pendingPoint.ToJitter());
+        _pendingGround?.Body?.ApplyImpulse((-_pendingImpulse).ToJitter(), _pendingPoint.ToJitter());
+        _pendingImpulse = Vector3.Zero;
+        _pendingGround = null;
+    }
+
+    /// <summary>A wheel leaving the world (switched off, shot away) no longer touches anything.</summary>
+    internal void Lift()
+    {
+        IsGrounded = false;
+        Compression = 0f;
+        _groundHit = default;
+        _groundBody = null;
+        _pendingImpulse = Vector3.Zero;
+        _pendingGround = null;
     }
 
     internal Vector3 ProbeOrigin => _probeOrigin;
@@ -166,13 +217,50 @@ public sealed partial class WheelCollider
     }
 
     /// <summary>
-    /// The grip coefficient: full static grip while the tyre holds (slip below the curve's peak); once it
-    /// slides, the curve's falling part.
+    /// Solves the brake (holding the spin towards zero, up to its torque) and the tyre (making the rim match
+    /// the ground, up to its grip) together, by a few rounds of each in turn. Returns the tyre's push on the
+    /// body along the rolling direction and leaves the resulting spin in <paramref name="spin"/>. A braked
+    /// wheel at rest thus holds the car exactly still.
     /// </summary>
-    private static float Grip(in WheelFrictionCurve curve, float slip)
+    private float SolveRolling(ref float spin, float rollingSpeed, float inertia, float invForward, float grip,
+        float deltaTime)
     {
-        float value = MathF.Abs(slip) <= curve.ExtremumSlip ? curve.ExtremumValue : curve.Evaluate(slip);
-        return value * curve.Stiffness;
+        float brakeLimit = _brakeTorque * deltaTime;
+        float braked = 0f;
+        float pushed = 0f;
+        float ground = rollingSpeed;
+        for (int round = 0; round < 4; round++)
+        {
+            if (brakeLimit > 0f)
+            {
+                float total = Math.Clamp(braked + spin * inertia, -brakeLimit, brakeLimit);
+                spin -= (total - braked) / inertia;
+                braked = total;
+            }
+            float wanted = (spin * _radius - ground) / (invForward + _radius * _radius / inertia);
+            float next = Math.Clamp(pushed + wanted, -grip, grip);
+            float delta = next - pushed;
+            pushed = next;
+            spin -= delta * _radius / inertia;
+            ground += delta * invForward;
+        }
+        return pushed;
+    }
+
+    /// <summary>
+    /// The most impulse the tyre passes sideways this step. While the impulse needed to stop the slip
+    /// fits in the curve's peak grip the tyre holds; beyond it the tyre slides, and the grip follows the
+    /// curve's falling part at the slip that is left.
+    /// </summary>
+    private static float GripLimit(in WheelFrictionCurve curve, float wanted, float inverseMass, float loadImpulse,
+        float rollingSpeed, float rimSpeed)
+    {
+        float peak = curve.ExtremumValue * curve.Stiffness * loadImpulse;
+        if (MathF.Abs(wanted) <= peak) return peak;
+        float remainingSlip = (MathF.Abs(wanted) - peak) * inverseMass;
+        float reference = MathF.Max(1f, MathF.Max(MathF.Abs(rollingSpeed), MathF.Abs(rimSpeed)));
+        float slip = MathF.Max(curve.ExtremumSlip, remainingSlip / reference);
+        return curve.Evaluate(slip) * curve.Stiffness * loadImpulse;
     }
 
     private static float InverseMassAlong(JRigidBody body, Vector3 arm, Vector3 direction, float invMass)

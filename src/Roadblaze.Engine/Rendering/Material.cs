@@ -1,3 +1,5 @@
+using Roadblaze.Engine.Tweens;
+
 namespace Roadblaze.Engine.Rendering;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Roadblaze.Engine.Rendering;
 /// screen towards black). A material is shared by every renderer that holds it; <see cref="Renderer.Material"/>
 /// hands out a per-renderer copy the first time it is asked, so animating one enemy leaves the others alone.
 /// </summary>
-public sealed class Material
+public sealed class Material : IFloatPropertyTarget
 {
     /// <summary>Blend towards <see cref="HitColorProperty"/>: 0 the normal look, 1 fully the hit colour.</summary>
     public const string LerpValueProperty = "_LerpValue";

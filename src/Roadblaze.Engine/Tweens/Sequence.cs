@@ -200,6 +200,12 @@ public sealed class Sequence : Tween
         }
     }
 
+    private protected override void ApplyStartSilently(int parentIncrements)
+    {
+        // Beginning loop 0 has already rewound every item; driving the timeline to 0 now would mark the
+        // callbacks at 0 as passed without firing them.
+    }
+
     private protected override void OnKilled()
     {
         foreach (SequenceItem item in _items)
@@ -212,21 +218,23 @@ public sealed class Sequence : Tween
         parentIncrements + (_loopType == LoopType.Incremental ? loopIndex : 0);
 
     // Moves every nested item to timeline position `position`: in timeline order going forwards and in
-    // reverse going backwards, so the last item touching a value wins either way.
+    // reverse going backwards, so the last item touching a value wins either way. A callback that kills the
+    // sequence lets the rest of this step's callbacks fire (a "stop, then notify" pair of steps works);
+    // the killed nested tweens skip themselves and nothing moves afterwards.
     private void Drive(float position, TweenUpdateMode mode, int increments)
     {
         bool forward = position >= _timeline;
         Span<SequenceItem> items = CollectionsMarshal.AsSpan(_items);
         if (forward)
         {
-            for (int i = 0; i < items.Length && IsActive(); i++)
+            for (int i = 0; i < items.Length; i++)
             {
                 DriveItem(ref items[i], position, true, mode, increments);
             }
         }
         else
         {
-            for (int i = items.Length - 1; i >= 0 && IsActive(); i--)
+            for (int i = items.Length - 1; i >= 0; i--)
             {
                 DriveItem(ref items[i], position, false, mode, increments);
             }

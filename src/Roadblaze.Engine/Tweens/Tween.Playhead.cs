@@ -55,6 +55,10 @@ public abstract partial class Tween
     {
     }
 
+    /// <summary>Applies the start values after a rewind (the loop has already begun at its start).</summary>
+    private protected virtual void ApplyStartSilently(int parentIncrements) =>
+        ApplyAt(0, 0f, 0f, TweenUpdateMode.Silent, parentIncrements);
+
     /// <summary>Called once when the tween is killed, before OnKill.</summary>
     private protected virtual void OnKilled()
     {
@@ -116,7 +120,7 @@ public abstract partial class Tween
         _local = 0f;
         _isComplete = false;
         BeginLoop(0, false, parentIncrements);
-        ApplyAt(0, 0f, 0f, TweenUpdateMode.Silent, parentIncrements);
+        ApplyStartSilently(parentIncrements);
         _hasApplied = true;
         _lastIncrements = parentIncrements;
     }

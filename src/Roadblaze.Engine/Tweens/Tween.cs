@@ -89,7 +89,7 @@ public abstract partial class Tween
     /// <summary>Length of one loop, or of all loops (positive infinity for endless loops). The delay is not included.</summary>
     public float Duration(bool includeLoops = true)
     {
-        if (!includeLoops)
+        if (!includeLoops || _duration <= 0f)
         {
             return _duration;
         }
@@ -197,7 +197,7 @@ public abstract partial class Tween
             return;
         }
 
-        bool moved = !IsAtStart || !_delayComplete || _elapsedDelay > 0f;
+        bool moved = !IsAtStart || _elapsedDelay > 0f;
         JumpToStart(includeDelay);
         _isBackwards = false;
         _isPlaying = false;

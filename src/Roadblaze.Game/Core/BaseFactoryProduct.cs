@@ -1,5 +1,6 @@
 using System.Collections;
 using Roadblaze.Engine;
+using Roadblaze.Engine.Tweens;
 
 namespace Roadblaze.Game.Core;
 
@@ -25,7 +26,7 @@ public abstract class BaseFactoryProduct<T> : Behaviour, IBaseFactoryProduct
     /// </summary>
     public virtual void Destroy()
     {
-        ProductTweens.Kill(this);
+        Tweens.Kill(this);
         RaiseReturnedToFactory();
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Session;
 
 namespace Roadblaze.Game.Progress;
 
@@ -129,14 +130,14 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
         set => _zone = value;
     }
 
-    /// <summary>The music switch; setting it mutes or unmutes the running session at once.</summary>
+    /// <summary>The music switch; setting it mutes or unmutes the running session at once (if one runs).</summary>
     public bool Music
     {
         get => _music;
         set
         {
             _music = value;
-            ProgressLinks.SetMusicActive(value);
+            GameSessionState.Instance?.SetMusicActive(value);
         }
     }
 
@@ -147,7 +148,7 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
         set
         {
             _sound = value;
-            ProgressLinks.SetSoundActive(value);
+            GameSessionState.Instance?.SetSoundActive(value);
         }
     }
 
@@ -158,7 +159,7 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
         set
         {
             _vibro = value;
-            ProgressLinks.SetVibroActive(value);
+            GameSessionState.Instance?.SetVibroActive(value);
         }
     }
 

@@ -5,19 +5,6 @@ namespace Roadblaze.Game.Progress;
 // every member is a plain forward).
 internal static class ProgressLinks
 {
-    // GameSessionState.Instance?.SetMusicActive(value) and its sound and vibration siblings.
-    internal static void SetMusicActive(bool value)
-    {
-    }
-
-    internal static void SetSoundActive(bool value)
-    {
-    }
-
-    internal static void SetVibroActive(bool value)
-    {
-    }
-
     // ZarqKit.gameConfig.IsAimAssistEnabled: the remote switch for players who never chose (on by default).
     internal static bool RemoteAimAssist => true;
 

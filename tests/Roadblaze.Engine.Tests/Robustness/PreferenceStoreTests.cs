@@ -54,6 +54,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"string\",\"value\":")]
     [InlineData("{\"format\":1,\"entries\":[1,2]}")]
     [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"int\",\"value\":\"seven\"}}}")]
+    [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"float\",\"value\":1e40}}}")]
+    [InlineData("")]
     public void A_damaged_file_is_kept_aside_logged_once_and_the_store_starts_empty(string damaged)
     {
         using var host = new Hosting.HeadlessHost();
@@ -72,6 +74,22 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_found_before_the_host_exists_is_reported_in_the_host_log()
+    {
+        new Hosting.HeadlessHost().Dispose();
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, "{ damaged");
+
+        var store = new PreferenceStore(FilePath);
+        using var host = new Hosting.HeadlessHost(preferences: store);
+        using var second = new Hosting.HeadlessHost(preferences: store);
+
+        Assert.True(host.Log.Contains(LogLevel.Error, "damaged"));
+        Assert.Equal(1, host.Log.ErrorCount);
+        Assert.Equal(0, second.Log.ErrorCount);
+    }
+
+    [Fact]
     public void Quitting_saves_pending_changes_once()
     {
         var store = new PreferenceStore(FilePath);
@@ -81,5 +99,24 @@ public sealed class PreferenceStoreTests : IDisposable
         host.NotifyQuitting();
         Assert.Equal(1, store.SaveCount);
         Assert.Equal(3, new PreferenceStore(FilePath).GetInt("level"));
+    }
+
+    [Fact]
+    public void Changes_reach_the_file_at_the_end_of_their_frame_and_on_pause()
+    {
+        var store = new PreferenceStore(FilePath);
+        using var host = new Hosting.HeadlessHost(preferences: store);
+        PlayerPrefs.SetInt("level", 4);
+        host.Tick();
+        Assert.Equal(4, new PreferenceStore(FilePath).GetInt("level"));
+        host.Tick(3);
+        Assert.Equal(1, store.SaveCount);
+
+        store.FlushAtEndOfFrame = false;
+        PlayerPrefs.SetInt("level", 5);
+        host.Tick();
+        Assert.Equal(4, new PreferenceStore(FilePath).GetInt("level"));
+        host.NotifyPaused(true);
+        Assert.Equal(5, new PreferenceStore(FilePath).GetInt("level"));
     }
 }

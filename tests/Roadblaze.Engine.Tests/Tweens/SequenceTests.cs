@@ -58,16 +58,19 @@ public class SequenceTests : HostTestBase
     public void Callbacks_fire_once_when_the_timeline_reaches_them()
     {
         var fired = new List<(string Name, int Frame)>();
-        Tweens.Sequence()
+        Sequence sequence = Tweens.Sequence()
             .AppendCallback(() => fired.Add(("first", Time.FrameCount)))
             .AppendInterval(0.5f)
             .AppendCallback(() => fired.Add(("half", Time.FrameCount)))
             .InsertCallback(0.25f, () => fired.Add(("quarter", Time.FrameCount)))
-            .AppendInterval(0.5f);
+            .AppendInterval(0.5f)
+            .SetAutoKill(false);
 
         Tick(120);
+        sequence.Restart();
+        Tick(20);
 
-        Assert.Equal(new[] { ("first", 1), ("quarter", 15), ("half", 30) }, fired);
+        Assert.Equal(new[] { ("first", 1), ("quarter", 15), ("half", 30), ("first", 121), ("quarter", 135) }, fired);
     }
 
     [Fact]
@@ -141,6 +144,24 @@ public class SequenceTests : HostTestBase
 
         Assert.Equal(0.5f, Round(_a));
         Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void A_sequence_killed_by_its_own_callback_still_fires_the_callbacks_of_that_moment_only()
+    {
+        var steps = new List<string>();
+        Sequence? sequence = null;
+        sequence = Tweens.Sequence()
+            .Append(A(1f, 0.5f))
+            .AppendCallback(() => sequence!.Kill())
+            .AppendCallback(() => steps.Add("notified"))
+            .Append(B())
+            .AppendCallback(() => steps.Add("late"));
+
+        Tick(120);
+
+        Assert.Equal(new[] { "notified" }, steps);
+        Assert.Equal((1f, 0f), (_a, _b));
     }
 
     [Fact]

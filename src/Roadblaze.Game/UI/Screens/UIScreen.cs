@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.UI;
 using Roadblaze.Game.UI.Hud;
 
 namespace Roadblaze.Game.UI.Screens;
@@ -17,7 +18,8 @@ public abstract class UIScreen<TScreen, TParameters> : Behaviour, IScreen
 {
     private static readonly Action s_doNothing = static () => { };
 
-    private int _order;
+    // Scene data; taken from the screen's own object when not set.
+    internal Canvas? _canvas;
 
     /// <summary>The caller's close callback, set by <see cref="Show"/> and invoked by <see cref="Close"/>.</summary>
     public Action? OnScreenClosed { get; set; }
@@ -25,11 +27,20 @@ public abstract class UIScreen<TScreen, TParameters> : Behaviour, IScreen
     /// <summary>The name of the scene that holds this screen: the screen class's name.</summary>
     public static string SceneName { get; } = typeof(TScreen).Name;
 
-    /// <summary>The screen's drawing order.</summary>
+    /// <summary>The screen's drawing order: its canvas's sorting order.</summary>
     public virtual int Order
     {
-        get => _order;
-        set => _order = value;
+        get => _canvas is null ? 0 : _canvas.SortingOrder;
+        set
+        {
+            if (_canvas is null)
+            {
+                Log.Error($"{SceneName}: the screen has no canvas, so it cannot be given a drawing order.");
+                return;
+            }
+
+            _canvas.SortingOrder = value;
+        }
     }
 
     /// <summary>
@@ -76,6 +87,7 @@ public abstract class UIScreen<TScreen, TParameters> : Behaviour, IScreen
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        _canvas ??= GetComponent<Canvas>();
         UIScreenLayout.AddScreen(this);
     }
 

@@ -1,0 +1,71 @@
+using System.Globalization;
+using Roadblaze.Engine.Hosting;
+using Roadblaze.Engine.Persistence;
+using Roadblaze.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Roadblaze.Engine.Raylib;
+
+/// <summary>
+/// Runs the game in a window: opens the raylib platform, builds the first scene, steps the engine once per
+/// drawn frame and, on the way out, remembers the window and saves the preferences. With a frame count it
+/// stops after that many frames (saving a screenshot if asked) and prints a one-line JSON report of the frame
+/// times and draw calls as its last line.
+/// </summary>
+public static class DesktopRunner
+{
+    /// <summary>Returns the process exit code: 0 fine, 1 errors or no screenshot, 2 no display.</summary>
+    public static int Run(WindowOptions options, Action build, TextWriter output, TextWriter error)
+    {
+        if (!RaylibPlatform.HasDisplay())
+        {
+            error.WriteLine(RaylibPlatform.NoDisplayMessage);
+            return 2;
+        }
+        using var platform = new RaylibPlatform(options);
+        using var host = new EngineHost(platform, new PreferenceStore(DataPaths.PreferencesFile));
+        using LogFile logFile = LogFile.Start(host.Log);
+        if (!platform.Open(host))
+        {
+            error.WriteLine(RaylibPlatform.NoDisplayMessage);
+            return 2;
+        }
+        try
+        {
+            build();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Building the first scene");
+        }
+
+        const int warmUpFrames = 30;
+        int frame = 0;
+        long allocatedAtWarmUp = 0;
+        while (!platform.ShouldClose && !host.QuitRequested)
+        {
+            double dt = options.FixedStep ? 1.0 / 60.0 : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+            host.Step(dt);
+            if (++frame == warmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        }
+        double allocatedPerFrame = frame > warmUpFrames ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)(frame - warmUpFrames) : 0;
+        platform.SaveWindowState();
+        host.NotifyQuitting();
+
+        int code = host.Log.ErrorCount > 0 ? 1 : 0;
+        if (options.ScreenshotPath is not null && !platform.ScreenshotSaved) code = 1;
+        if (options.Frames is int frames)
+        {
+            RenderStats stats = host.GetSystem<RenderWorld>().Stats;
+            FrameTimes times = platform.FrameTimes;
+            int skip = Math.Min(warmUpFrames, Math.Max(0, times.Count - 1));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{{\"frames\":{frames},\"width\":{Screen.Width},\"height\":{Screen.Height},\"medianMs\":{times.Percentile(50, skip):0.##}," +
+                $"\"p99Ms\":{times.Percentile(99, skip):0.##},\"drawCalls\":{stats.DrawCalls},\"triangles\":{stats.Triangles}," +
+                $"\"bytesAllocatedPerFrame\":{allocatedPerFrame:0.#},\"errors\":{host.Log.ErrorCount},\"warnings\":{host.Log.WarningCount},\"log\":\"{Escape(logFile.Path)}\"}}"));
+        }
+        return code;
+    }
+
+    private static string Escape(string? path) => (path ?? "").Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal);
+}

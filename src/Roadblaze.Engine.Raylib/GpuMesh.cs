@@ -1,0 +1,93 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadblaze.Engine.Rendering;
+
+namespace Roadblaze.Engine.Raylib;
+
+/// <summary>
+/// One engine mesh on the GPU: a vertex array with position, uv, normal and colour buffers and a 16-bit index
+/// buffer. Sub-meshes are index ranges of the one buffer, drawn one call each.
+/// </summary>
+internal sealed unsafe class GpuMesh
+{
+    private uint _vao;
+    private readonly uint[] _buffers = new uint[5];
+
+    public int Version { get; private set; } = int.MinValue;
+    public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+    public bool IsValid => _vao != 0 && IndexCount > 0;
+    public int LastUsedFrame { get; set; }
+
+    /// <summary>Sends the mesh's arrays, replacing any earlier upload. Returns false (and logs) for a broken mesh.</summary>
+    public bool Upload(Mesh mesh)
+    {
+        Unload();
+        Version = mesh.Version;
+        string? fault = mesh.Validate();
+        if (fault is not null)
+        {
+            Log.Error($"Mesh '{mesh.Name}' cannot be drawn: {fault}");
+            return false;
+        }
+        int n = mesh.VertexCount;
+        if (n == 0 || mesh.Indices.Length == 0) return false;
+        Vector3[] positions = mesh.Vertices;
+        Vector3[] normals = mesh.Normals.Length == n ? mesh.Normals : Filled(n, Vector3.UnitY);
+        Vector2[] uvs = mesh.Uvs.Length == n ? mesh.Uvs : new Vector2[n];
+        Color32[] colors = mesh.Colors.Length == n ? mesh.Colors : Filled(n, new Color32(255, 255, 255, 255));
+        int[] indices = mesh.Indices;
+        var shorts = new ushort[indices.Length];
+        for (int i = 0; i < indices.Length; i++) shorts[i] = (ushort)indices[i];
+
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        fixed (Vector3* p = positions) _buffers[0] = Rlgl.LoadVertexBuffer(p, n * sizeof(Vector3), false);
+        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        fixed (Vector2* p = uvs) _buffers[1] = Rlgl.LoadVertexBuffer(p, n * sizeof(Vector2), false);
+        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(1);
+        fixed (Vector3* p = normals) _buffers[2] = Rlgl.LoadVertexBuffer(p, n * sizeof(Vector3), false);
+        Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(2);
+        fixed (Color32* p = colors) _buffers[3] = Rlgl.LoadVertexBuffer(p, n * sizeof(Color32), false);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
+        Rlgl.EnableVertexAttribute(3);
+        fixed (ushort* p = shorts) _buffers[4] = Rlgl.LoadVertexBufferElement(p, shorts.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        VertexCount = n;
+        IndexCount = indices.Length;
+        return true;
+    }
+
+    /// <summary>
+    /// Draws indices [start, start + count) with whatever shader and uniforms are bound. The vertex array stays
+    /// bound (the next draw binds its own); whoever draws with raylib's batch next unbinds it.
+    /// </summary>
+    public void Draw(int start, int count)
+    {
+        if (!IsValid || count <= 0) return;
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.DrawVertexArrayElements(start, count, null);
+    }
+
+    public void Unload()
+    {
+        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
+        _vao = 0;
+        for (int i = 0; i < _buffers.Length; i++)
+        {
+            if (_buffers[i] != 0) Rlgl.UnloadVertexBuffer(_buffers[i]);
+            _buffers[i] = 0;
+        }
+        VertexCount = IndexCount = 0;
+    }
+
+    private static T[] Filled<T>(int n, T value)
+    {
+        var array = new T[n];
+        Array.Fill(array, value);
+        return array;
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadblaze.Engine.Hosting;
+using Roadblaze.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Roadblaze.Engine.Raylib;
+
+/// <summary>
+/// The desktop platform: a raylib window that draws the engine's scene and canvases, feeds mouse, keyboard and
+/// gamepad into the engine's input, and plays the engine's mix. <see cref="Open"/> creates the window (portrait,
+/// sized to the monitor unless a size was remembered or given); each frame <see cref="BeginFrame"/> polls the
+/// window and input and <see cref="Present"/> draws. F11 or Alt+Enter toggles fullscreen, F3 the debug overlay.
+/// Esc reaches the game as a key (back / pause); only the window's close button or Alt+F4 closes it.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform, IDisposable
+{
+    private const string PrefWidth = "window.width";
+    private const string PrefHeight = "window.height";
+    private const string PrefX = "window.x";
+    private const string PrefY = "window.y";
+    private const string PrefFullscreen = "window.fullscreen";
+
+    private readonly WindowOptions _options;
+    private SpriteTextures? _textures;
+    private SceneRenderer? _scene;
+    private DebugOverlay? _overlay;
+    private UiRenderer? _ui;
+    private readonly RaylibInput _input = new();
+    private RaylibAudioOutput? _audio;
+    private bool _open;
+    private bool _focused = true;
+    private int _framesPresented;
+    private readonly FrameTimes _frameTimes = new(4096);
+
+    public RaylibPlatform(WindowOptions options)
+    {
+        _options = options;
+    }
+
+    /// <summary>The message shown when no display can be opened.</summary>
+    public const string NoDisplayMessage = "No display found: set DISPLAY, run under xvfb-run, or use --headless";
+
+    /// <summary>Whether the window was asked to close (close button, Alt+F4) or the requested frames are done.</summary>
+    public bool ShouldClose => !_open || RL.WindowShouldClose() || (_options.Frames is int n && _framesPresented >= n);
+
+    /// <summary>Frame durations measured between presents, in milliseconds.</summary>
+    public FrameTimes FrameTimes => _frameTimes;
+
+    /// <summary>True when the screenshot was asked for and has been written.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
+    /// <summary>Whether the machine seems to have a display at all (X11 or Wayland on Linux).</summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Creates the window and the renderers. Returns false (nothing opened) when no window can be made.</summary>
+    public bool Open(EngineHost host)
+    {
+        RaylibLog.Install();
+        bool multisample = WantsMultisampling();
+        if (!CreateWindow(multisample)) return false;
+        Log.Info(multisample ? "Multisampling 4x requested" : "Software OpenGL expected: multisampling is off");
+        _open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        PlaceWindow();
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        WindowIcon.Apply();
+        RL.SetTargetFPS(_options.FixedStep ? 0 : Math.Max(30, Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60));
+        if (_options.Fullscreen || (_options.Width is null && PlayerPrefs.GetInt(PrefFullscreen) == 1)) RL.ToggleBorderlessWindowed();
+
+        _textures = new SpriteTextures();
+        _scene = new SceneRenderer(_textures);
+        _textures.RenderModelIcon = _scene.RenderIcon;
+        _ui = new UiRenderer(_textures, Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
+        _ui.Prepare(Engine.UI.Font.Default);
+        _overlay = new DebugOverlay { Visible = _options.DebugOverlay };
+        if (!_options.Mute) _audio = RaylibAudioOutput.TryStart(host);
+        UpdateScreenSize();
+        Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()} on '{RL.GetMonitorName_(RL.GetCurrentMonitor())}'");
+        return true;
+    }
+
+    private bool CreateWindow(bool multisample)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (!_options.FixedStep) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(64, _options.Width ?? 540), Math.Max(64, _options.Height ?? 960), _options.Title);
+        if (RL.IsWindowReady()) return true;
+        Log.Error("The window could not be created: " + NoDisplayMessage);
+        return false;
+    }
+
+    // Multisampling multiplies the fragment work of a software rasteriser, where the frame rate matters more.
+    // Without a GPU device node (a virtual screen, a container) OpenGL runs in software. ROADBLAZE_MSAA=0/1 decides.
+    private static bool WantsMultisampling()
+    {
+        string? setting = Environment.GetEnvironmentVariable("ROADBLAZE_MSAA");
+        if (setting is "0" or "1") return setting == "1";
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return false;
+        return !OperatingSystem.IsLinux() || Directory.Exists("/dev/dri");
+    }
+
+    public void BeginFrame(EngineHost host)
+    {
+        if (!_open) return;
+        RaylibLog.Drain();
+        UpdateScreenSize();
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            RL.ToggleBorderlessWindowed();
+            UpdateScreenSize();
+        }
+        if (RL.IsKeyPressed(KeyboardKey.F3)) _overlay!.Visible = !_overlay.Visible;
+        bool focused = RL.IsWindowFocused();
+        if (focused != _focused && !_options.FixedStep)
+        {
+            _focused = focused;
+            host.NotifyPaused(!focused);
+        }
+        _input.Poll(host, focused);
+    }
+
+    public void Present(EngineHost host)
+    {
+        if (!_open) return;
+        _frameTimes.Add(RL.GetFrameTime() * 1000.0);
+        RenderWorld world = host.GetSystem<RenderWorld>();
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        RL.BeginDrawing();
+        _scene!.Render(world, width, height);
+        _ui!.Draw(host, world.Stats);
+        if (_input.GamepadPointer is { } pointer)
+        {
+            RL.DrawCircleLines((int)pointer.X, height - (int)pointer.Y, 14f, new Raylib_cs.Color(255, 255, 255, 220));
+            RL.DrawCircle((int)pointer.X, height - (int)pointer.Y, 3f, new Raylib_cs.Color(255, 255, 255, 220));
+        }
+        _overlay!.Draw(host, world.Stats, _frameTimes);
+        _framesPresented++;
+        if (_options.ScreenshotPath is { } path && _options.Frames is int n && _framesPresented == n) SaveScreenshot(path);
+        RL.EndDrawing();
+    }
+
+    public void OpenUrl(string url)
+    {
+        Log.Info($"Opening {url}");
+        RL.OpenURL(url);
+    }
+
+    /// <summary>Remembers the window's size and position for the next start (not in fullscreen).</summary>
+    public void SaveWindowState()
+    {
+        if (!_open) return;
+        bool fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+        PlayerPrefs.SetInt(PrefFullscreen, fullscreen ? 1 : 0);
+        if (!fullscreen)
+        {
+            Vector2 position = RL.GetWindowPosition();
+            PlayerPrefs.SetInt(PrefWidth, RL.GetScreenWidth());
+            PlayerPrefs.SetInt(PrefHeight, RL.GetScreenHeight());
+            PlayerPrefs.SetInt(PrefX, (int)position.X);
+            PlayerPrefs.SetInt(PrefY, (int)position.Y);
+        }
+        PlayerPrefs.Save();
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _audio = null;
+        if (!_open) return;
+        _scene?.Dispose();
+        _ui?.Dispose();
+        _textures?.Dispose();
+        RL.CloseWindow();
+        _open = false;
+    }
+
+    private void PlaceWindow()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int monitorWidth = Math.Max(640, RL.GetMonitorWidth(monitor)), monitorHeight = Math.Max(480, RL.GetMonitorHeight(monitor));
+        int width, height;
+        if (_options.Width is int w && _options.Height is int h)
+        {
+            width = w;
+            height = h;
+        }
+        else if (PlayerPrefs.GetInt(PrefWidth) >= 64 && PlayerPrefs.GetInt(PrefHeight) >= 64)
+        {
+            width = Math.Min(PlayerPrefs.GetInt(PrefWidth), monitorWidth);
+            height = Math.Min(PlayerPrefs.GetInt(PrefHeight), monitorHeight);
+        }
+        else
+        {
+            // Portrait at the game's 9:16 layout, as tall as the monitor comfortably allows.
+            height = (int)(monitorHeight * 0.88f);
+            width = Math.Min(monitorWidth, height * 9 / 16);
+        }
+        RL.SetWindowSize(width, height);
+        if (_options.Width is null && PlayerPrefs.HasKey(PrefX))
+        {
+            RL.SetWindowPosition(Math.Clamp(PlayerPrefs.GetInt(PrefX), 0, monitorWidth - 64), Math.Clamp(PlayerPrefs.GetInt(PrefY), 0, monitorHeight - 64));
+        }
+        else
+        {
+            Vector2 origin = RL.GetMonitorPosition(monitor);
+            RL.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+        }
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.SetSize(RL.GetRenderWidth(), RL.GetRenderHeight());
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        // What is still queued in raylib's batch (the 2D layers) must reach the framebuffer first.
+        Rlgl.DrawRenderBatchActive();
+        Image image = RL.LoadImageFromScreen();
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        ScreenshotSaved = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (ScreenshotSaved) Log.Info($"Screenshot saved to {full}");
+        else Log.Error($"Screenshot could not be written to {full}");
+    }
+}

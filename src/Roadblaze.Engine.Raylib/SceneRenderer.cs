@@ -1,0 +1,362 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Roadblaze.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Roadblaze.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's 3D scene for every enabled camera: the gradient sky, a shadow map from the sun, the opaque
+/// meshes front to back (early depth rejection matters on software GL), then the see-through pass back to front:
+/// transparent and additive meshes, trails and particle billboards. The engine's left-handed world is handed to
+/// the GPU through the camera's matrices, which flip z into the GPU's convention so the picture is not mirrored.
+/// Per frame nothing is allocated: draw lists are reused arrays sorted in place.
+/// </summary>
+internal sealed partial class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly SpriteTextures _textures;
+    private readonly SceneShader _scene;
+    private readonly SceneShader _sky;
+    private readonly SceneShader _depth;
+    private readonly GpuMesh _fullScreen = new();
+    private readonly Camera[] _cameraOrder = new Camera[8];
+    private readonly Vector4[] _planes = new Vector4[6];
+    private DrawItem[] _opaque = new DrawItem[256];
+    private DrawItem[] _transparent = new DrawItem[64];
+    private ulong[] _opaqueKeys = new ulong[256];
+    private ulong[] _transparentKeys = new ulong[64];
+    private int _opaqueCount;
+    private int _transparentCount;
+    private readonly Material _defaultMaterial = new("Default");
+
+    // What the scene shader holds now, so consecutive draws of one material skip setting it again.
+    private Material? _boundMaterial;
+    private int _boundMaterialVersion;
+    private readonly Stopwatch _watch = new();
+
+    public SceneRenderer(SpriteTextures textures)
+    {
+        _textures = textures;
+        _scene = SceneShader.Load("scene", ShaderSources.SceneVertex, ShaderSources.SceneFragment, ShaderSources.PlainFragment);
+        _sky = SceneShader.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment, null);
+        _depth = SceneShader.Load("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, null);
+        var quad = new Mesh("Full screen") { Vertices = [new(-1f, -1f, 0f), new(3f, -1f, 0f), new(-1f, 3f, 0f)] };
+        quad.SetIndices([0, 1, 2]);
+        _fullScreen.Upload(quad);
+        CreateShadowMap();
+    }
+
+    /// <summary>Shadows from the sun on or off (the debug overlay toggles them to compare).</summary>
+    public bool ShadowsEnabled { get; set; } = true;
+
+    public int Frame { get; private set; }
+
+    /// <summary>Draws every camera of <paramref name="world"/> into the current framebuffer of the given size.</summary>
+    public void Render(RenderWorld world, int width, int height)
+    {
+        _watch.Restart();
+        Frame++;
+        RenderStats stats = world.Stats;
+        stats.Reset();
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+
+        int cameraCount = SortCameras(world.Cameras);
+        if (cameraCount == 0)
+        {
+            Rlgl.ClearColor(20, 24, 32, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        for (int c = 0; c < cameraCount; c++)
+        {
+            RenderCamera(world, _cameraOrder[c], width, height, stats, first: c == 0);
+            _cameraOrder[c] = null!;
+        }
+
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        RL.EndBlendMode();
+        _meshes.Sweep(Frame);
+        _watch.Stop();
+        stats.CpuMilliseconds = _watch.Elapsed.TotalMilliseconds;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _fullScreen.Unload();
+        _scene.Unload();
+        _sky.Unload();
+        _depth.Unload();
+        UnloadShadowMap();
+    }
+
+    private int SortCameras(IReadOnlyList<Camera> cameras)
+    {
+        int n = Math.Min(cameras.Count, _cameraOrder.Length);
+        for (int i = 0; i < n; i++)
+        {
+            Camera camera = cameras[i];
+            int j = i;
+            // Insertion sort by depth keeps the registration order among equal depths.
+            while (j > 0 && _cameraOrder[j - 1].Depth > camera.Depth)
+            {
+                _cameraOrder[j] = _cameraOrder[j - 1];
+                j--;
+            }
+            _cameraOrder[j] = camera;
+        }
+        return n;
+    }
+
+    private void RenderCamera(RenderWorld world, Camera camera, int width, int height, RenderStats stats, bool first)
+    {
+        Rect rect = camera.PixelRect;
+        int vx = (int)rect.X, vy = (int)rect.Y, vw = Math.Max(1, (int)rect.Width), vh = Math.Max(1, (int)rect.Height);
+        Matrix4x4 view = camera.WorldToCameraMatrix;
+        Matrix4x4 projection = camera.ProjectionMatrix;
+        Matrix4x4 viewProjection = view * projection;
+        Vector3 cameraPosition = camera.Transform.Position;
+        Frustum.ExtractPlanes(viewProjection, _planes);
+
+        CollectMeshes(world, cameraPosition, stats);
+        Light? sun = world.ActiveSun;
+        bool shadows = ShadowsEnabled && sun is not null && sun.Shadows && sun.ShadowStrength > 0f && _shadowFramebuffer != 0;
+        Matrix4x4 lightViewProjection = Matrix4x4.Identity;
+        if (shadows) lightViewProjection = RenderShadowMap(camera, sun!, stats);
+
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(vx, vy, vw, vh);
+        Clear(world, camera, viewProjection, stats, first);
+        Rlgl.DisableScissorTest();
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        BeginScenePass(world, sun, cameraPosition, viewProjection, lightViewProjection, shadows);
+        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
+        for (int i = 0; i < _opaqueCount; i++) DrawMesh(in _opaque[i], stats);
+
+        // See-through meshes, trails and particles share one back-to-front pass without depth writes.
+        Rlgl.DisableDepthMask();
+        CollectEffects(world, cameraPosition);
+        Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
+        Rendering.BlendMode current = Rendering.BlendMode.Opaque;
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            ref DrawItem item = ref _transparent[i];
+            Rendering.BlendMode blend = item.Material?.BlendMode ?? Rendering.BlendMode.Additive;
+            if (blend == Rendering.BlendMode.Opaque) blend = Rendering.BlendMode.Transparent;
+            if (blend != current)
+            {
+                RL.EndBlendMode();
+                RL.BeginBlendMode(blend == Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                current = blend;
+            }
+            if (item.Gpu is not null)
+            {
+                BeginScenePass(world, sun, cameraPosition, viewProjection, lightViewProjection, shadows);
+                DrawMesh(in item, stats);
+            }
+            else
+            {
+                DrawEffect(in item, camera, view, projection, stats);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        RL.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        ClearReferences();
+    }
+
+    private void Clear(RenderWorld world, Camera camera, in Matrix4x4 viewProjection, RenderStats stats, bool first)
+    {
+        if (camera.ClearFlags == CameraClearFlags.DepthOnly && !first)
+        {
+            // A colour mask turns the clear into a depth-only clear.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            return;
+        }
+        Color32 background = camera.BackgroundColor;
+        Rlgl.ClearColor(background.R, background.G, background.B, 255);
+        Rlgl.ClearScreenBuffers();
+        Material? sky = world.Skybox;
+        if (camera.ClearFlags != CameraClearFlags.Skybox || sky is null) return;
+        Matrix4x4.Invert(viewProjection, out Matrix4x4 inverse);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(_sky.Id);
+        _sky.SetMatrix(_sky.InverseViewProj, inverse);
+        _sky.SetColor(_sky.SkyTop, sky.GetColor(Material.SkyTopProperty));
+        _sky.SetColor(_sky.SkyHorizon, sky.GetColor(Material.SkyHorizonProperty));
+        _sky.SetColor(_sky.SkyBottom, sky.GetColor(Material.SkyBottomProperty));
+        _sky.SetColor(_sky.FogColor, world.Fog ? world.FogColor.WithAlpha(1f) : Color.Clear);
+        _fullScreen.Draw(0, 3);
+        stats.DrawCalls++;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void CollectMeshes(RenderWorld world, Vector3 cameraPosition, RenderStats stats)
+    {
+        _opaqueCount = 0;
+        _transparentCount = 0;
+        IReadOnlyList<Renderer> renderers = world.Renderers;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            if (renderers[r] is not MeshRenderer renderer) continue;
+            Mesh? mesh = renderer.Mesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
+            Bounds bounds = mesh.Bounds.Transform(model);
+            if (!Frustum.Intersects(_planes, bounds))
+            {
+                stats.CulledRenderers++;
+                continue;
+            }
+            GpuMesh? gpu = _meshes.Get(mesh, Frame, stats);
+            if (gpu is null) continue;
+            stats.VisibleRenderers++;
+            float distance = Vector3.DistanceSquared(bounds.Center, cameraPosition);
+            IReadOnlyList<SubMesh> subMeshes = mesh.SubMeshes;
+            for (int s = 0; s < subMeshes.Count; s++)
+            {
+                SubMesh sub = subMeshes[s];
+                if (sub.IndexCount == 0) continue;
+                Material material = renderer.GetMaterialForSubMesh(s) ?? _defaultMaterial;
+                var item = new DrawItem
+                {
+                    Renderer = renderer,
+                    Gpu = gpu,
+                    Material = material,
+                    Model = model,
+                    Start = sub.IndexStart,
+                    Count = sub.IndexCount,
+                    Distance = distance,
+                    Order = renderer.SortingOrder,
+                    Center = bounds.Center,
+                    Radius = bounds.Extents.Length(),
+                };
+                if (material.IsTransparent) Append(ref _transparent, ref _transparentKeys, ref _transparentCount, item, BackToFrontKey(item));
+                else Append(ref _opaque, ref _opaqueKeys, ref _opaqueCount, item, FrontToBackKey(item));
+            }
+        }
+    }
+
+    private void BeginScenePass(RenderWorld world, Light? sun, Vector3 cameraPosition, in Matrix4x4 viewProjection, in Matrix4x4 lightViewProjection, bool shadows)
+    {
+        SceneShader s = _scene;
+        Rlgl.EnableShader(s.Id);
+        s.SetMatrix(s.ViewProj, viewProjection);
+        Vector3 direction = sun is not null ? Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        Color lightColor = sun is not null ? sun.Color * sun.Intensity : Color.Black;
+        s.SetVector3(s.LightDirection, direction);
+        s.SetVector3(s.LightColor, new Vector3(lightColor.R, lightColor.G, lightColor.B));
+        Color ambient = world.AmbientLight;
+        s.SetVector3(s.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B));
+        s.SetVector3(s.CameraPosition, cameraPosition);
+        s.SetColor(s.FogColor, world.Fog ? world.FogColor.WithAlpha(1f) : Color.Clear);
+        s.SetVector2(s.FogRange, new Vector2(world.FogStartDistance, world.FogEndDistance));
+        s.SetMatrix(s.LightViewProj, lightViewProjection);
+        s.SetFloat(s.ShadowStrength, shadows ? Mathf.Clamp01(sun!.ShadowStrength) : 0f);
+        s.SetFloat(s.ShadowTexel, 1f / ShadowMapSize);
+        s.SetVector2(s.ShadowBias, new Vector2(ShadowBiasMetres, ShadowSlopeBiasMetres) / (2f * ShadowDepthRange));
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadows ? _shadowDepthTexture : Rlgl.GetTextureIdDefault());
+        s.SetInt(s.ShadowMap, 1);
+        Rlgl.ActiveTextureSlot(0);
+        s.SetInt(s.Texture0, 0);
+        _boundMaterial = null;
+    }
+
+    private void DrawMesh(in DrawItem item, RenderStats stats)
+    {
+        SceneShader s = _scene;
+        Material material = item.Material ?? _defaultMaterial;
+        s.SetMatrix(s.Model, item.Model);
+        if (!ReferenceEquals(material, _boundMaterial) || material.Version != _boundMaterialVersion)
+        {
+            _boundMaterial = material;
+            _boundMaterialVersion = material.Version;
+            s.SetColor(s.ColDiffuse, material.Color);
+            s.SetFloat(s.Lit, material.Shader == MaterialShader.Lit ? 1f : 0f);
+            s.SetFloat(s.LerpValue, material.GetFloat(s_lerpValueId));
+            s.SetColor(s.HitColor, material.GetColor(s_hitColorId));
+            uint texture = material.Texture is null ? 0 : _textures.Get(material.Texture).Id;
+            s.SetFloat(s.UseTexture, texture != 0 ? 1f : 0f);
+            Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+        }
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        item.Gpu!.Draw(item.Start, item.Count);
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        stats.DrawCalls++;
+        stats.Triangles += item.Count / 3;
+    }
+
+    private void ClearReferences()
+    {
+        // Drop references so destroyed renderers are not kept alive by the reused arrays.
+        Array.Clear(_opaque, 0, _opaqueCount);
+        Array.Clear(_transparent, 0, _transparentCount);
+        _opaqueCount = _transparentCount = 0;
+    }
+
+    private static void Append(ref DrawItem[] array, ref ulong[] keys, ref int count, in DrawItem item, ulong key)
+    {
+        if (count == array.Length)
+        {
+            Array.Resize(ref array, array.Length * 2);
+            Array.Resize(ref keys, array.Length);
+        }
+        keys[count] = key;
+        array[count++] = item;
+    }
+
+    // Sort keys: plain numbers sort without a comparer (a comparer would allocate a delegate per sort).
+    // The bits of a positive float grow with its value, so they order distances as they are.
+    private static ulong FrontToBackKey(in DrawItem item) => BitConverter.SingleToUInt32Bits(MathF.Max(0f, item.Distance));
+
+    private static ulong BackToFrontKey(in DrawItem item)
+    {
+        ulong order = (ulong)Math.Clamp(item.Order + 32768, 0, 65535);
+        ulong queue = (ulong)Math.Clamp(item.Material?.RenderQueue ?? Material.TransparentQueue, 0, 65535);
+        ulong farFirst = uint.MaxValue - BitConverter.SingleToUInt32Bits(MathF.Max(0f, item.Distance));
+        return order << 48 | queue << 32 | farFirst;
+    }
+
+    private static readonly int s_lerpValueId = Material.PropertyToId(Material.LerpValueProperty);
+    private static readonly int s_hitColorId = Material.PropertyToId(Material.HitColorProperty);
+
+    /// <summary>One draw: a sub-mesh with its material, or an effect (trail, particle system) when <see cref="Gpu"/> is null.</summary>
+    private struct DrawItem
+    {
+        public Renderer Renderer;
+        public GpuMesh? Gpu;
+        public Material? Material;
+        public Matrix4x4 Model;
+        public int Start;
+        public int Count;
+        public float Distance;
+        public int Order;
+        public Vector3 Center;
+        public float Radius;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Roadblaze.Engine.Raylib;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Roadblaze";
+
+    /// <summary>A size from the command line; null uses the remembered size, else a portrait size fitted to the monitor.</summary>
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+
+    /// <summary>Frames to draw before exiting (with <see cref="ScreenshotPath"/>, the last one is saved); null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Show the debug overlay (F3) from the first frame.</summary>
+    public bool DebugOverlay { get; init; }
+
+    /// <summary>Step the game by exactly 1/60 s per frame and draw as fast as possible (screenshots, benchmarks).</summary>
+    public bool FixedStep { get; init; }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Roadblaze.Engine.Physics;
+
+namespace Roadblaze.Engine.Tests.Physics;
+
+public class WheelColliderTests : PhysicsTestBase
+{
+    private readonly TestCar _car;
+    private readonly CruiseControl _cruise;
+
+    public WheelColliderTests()
+    {
+        Ground(size: 4000f);
+        _car = new TestCar(new Vector3(0, 1.2f, 0));
+        _cruise = _car.Root.AddComponent<CruiseControl>();
+        _cruise.Car = _car;
+    }
+
+    /// <summary>Sets the wheel torques every fixed step, as the game's car controllers do.</summary>
+    private sealed class CruiseControl : Behaviour
+    {
+        public TestCar Car { get; set; } = null!;
+        public float TargetSpeed { get; set; }
+        public float Brake { get; set; }
+        public float Steer { get; set; }
+
+        protected override void FixedUpdate()
+        {
+            float torque = TargetSpeed > 0f ? Math.Clamp((TargetSpeed - Car.ForwardSpeed) * 300f, 0f, 600f) : 0f;
+            Car.Drive(torque, Brake, Steer);
+        }
+    }
+
+    private float RunTracking(int steps, Func<float> measure, bool min)
+    {
+        float extreme = min ? float.MaxValue : float.MinValue;
+        for (int i = 0; i < steps; i++)
+        {
+            Step();
+            float value = measure();
+            extreme = min ? MathF.Min(extreme, value) : MathF.Max(extreme, value);
+        }
+        return extreme;
+    }
+
+    [Fact]
+    public void CarReachesAndHoldsRoadSpeedInAStraightLine()
+    {
+        _cruise.TargetSpeed = 25f;
+        Step(750);
+        Assert.InRange(_car.ForwardSpeed, 24.5f, 25.5f);
+
+        float slowest = RunTracking(250, () => _car.ForwardSpeed, min: true);
+        float fastest = RunTracking(250, () => _car.ForwardSpeed, min: false);
+        Assert.InRange(slowest, 24.5f, 25.5f);
+        Assert.InRange(fastest, 24.5f, 25.5f);
+        Assert.True(MathF.Abs(_car.Root.Transform.Position.X) < 0.05f, $"drifted to x {_car.Root.Transform.Position.X}");
+        Assert.True(_car.Uprightness > 0.999f);
+        Assert.All(_car.Wheels, w => Assert.True(w.IsGrounded));
+    }
+
+    [Fact]
+    public void CarBrakesToRestAndStaysPut()
+    {
+        _cruise.TargetSpeed = 25f;
+        Step(600);
+        _cruise.TargetSpeed = 0f;
+        _cruise.Brake = 400f;
+
+        Assert.True(Host.RunUntil(() => _car.Body.Velocity.Length() <= 0.1f, maxFrames: 500), "the car never stopped");
+        Step(50);
+        Vector3 parked = _car.Root.Transform.Position;
+        float moved = RunTracking(150, () => Vector3.Distance(parked, _car.Root.Transform.Position), min: false);
+        Assert.True(moved < 0.002f, $"the parked car crept {moved} m");
+        Assert.True(_car.Uprightness > 0.999f);
+    }
+
+    [Fact]
+    public void WheelPosesSpinWithSpeedAndSitOnTheGround()
+    {
+        _cruise.TargetSpeed = 20f;
+        Step(500);
+        WheelCollider wheel = _car.Wheels[2];
+        float expectedSpin = _car.ForwardSpeed / wheel.Radius;
+        Assert.Equal(expectedSpin * 60f / (2f * MathF.PI), wheel.Rpm, expectedSpin * 0.03f * 60f / (2f * MathF.PI));
+
+        wheel.GetWorldPose(out Vector3 position, out Quaternion before);
+        Assert.Equal(wheel.Radius, position.Y, 2);
+        Step();
+        wheel.GetWorldPose(out _, out Quaternion after);
+        // The tyre turned about its axle by the distance rolled over its radius.
+        Quaternion delta = Quaternion.Inverse(before) * after;
+        float turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(delta.W), 0f, 1f));
+        Assert.Equal(expectedSpin * Dt, turned, 2);
+        Vector3 axle = Vector3.Normalize(new Vector3(delta.X, delta.Y, delta.Z));
+        Assert.True(MathF.Abs(axle.X) > 0.99f, $"spun about {axle}");
+    }
+
+    [Fact]
+    public void SteeringTurnsTheCarWithoutFlippingIt()
+    {
+        _cruise.TargetSpeed = 20f;
+        Step(400);
+        _cruise.Steer = 8f;
+        float lowest = RunTracking(200, () => _car.Uprightness, min: true);
+
+        float yaw = _car.Root.Transform.EulerAngles.Y;
+        Assert.InRange(yaw, 60f, 180f);
+        Assert.True(lowest > 0.99f, $"rolled to {lowest}");
+        Assert.All(_car.Wheels, w => Assert.True(w.IsGrounded));
+        Assert.True(_car.Wheels[0].GetGroundHit(out WheelHit hit));
+        Assert.True(hit.Force > 0f);
+    }
+
+    [Fact]
+    public void LosingAWheelUnderABigImpulseRollsTheCarOver()
+    {
+        _cruise.TargetSpeed = 20f;
+        Step(300);
+        _cruise.TargetSpeed = 0f;
+
+        // What a car that loses its front-left wheel gets: down at the wheel, a little more up across from it.
+        WheelCollider lost = _car.Wheels[0];
+        Vector3 atWheel = lost.Transform.Position;
+        Vector3 across = _car.Root.Transform.TransformPoint(-lost.Transform.LocalPosition);
+        lost.GameObject.SetActive(false);
+        float push = 3f * _car.Body.Mass;
+        _car.Body.AddForceAtPosition(-Vector3.UnitY * push, atWheel, ForceMode.Impulse);
+        _car.Body.AddForceAtPosition(Vector3.UnitY * 1.1f * push, across, ForceMode.Impulse);
+
+        float lowest = RunTracking(100, () => _car.Uprightness, min: true);
+        Step(400);
+
+        Assert.True(lowest < 0f, "the car never went over");
+        Assert.True(VectorUtil.IsFinite(_car.Root.Transform.Position));
+        Assert.InRange(_car.Root.Transform.Position.Y, 0f, 2f);
+        Assert.False(_car.Wheels[0].IsGrounded);
+    }
+
+    [Fact]
+    public void KinematicCarStaysWhereItWasPutWithItsWheelsOnTheGround()
+    {
+        _car.Body.IsKinematic = true;
+        _car.Root.Transform.Position = new Vector3(18, 0.8f, 0);
+        Step(100);
+        Assert.Equal(new Vector3(18, 0.8f, 0), _car.Root.Transform.Position);
+        Assert.All(_car.Wheels, w => Assert.True(w.IsGrounded));
+        Assert.All(_car.Wheels, w => Assert.Equal(0f, w.Rpm));
+    }
+}

@@ -1,0 +1,68 @@
+using Roadblaze.Engine;
+using Roadblaze.Engine.Hosting;
+using Roadblaze.Engine.Input;
+using Roadblaze.Engine.UI;
+using Roadblaze.Game.Config;
+using Roadblaze.Game.Content;
+using Roadblaze.Game.Core;
+using Roadblaze.Game.Session;
+
+namespace Roadblaze.Game.Tests.Session;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class StartUpTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    [Fact]
+    public void Booting_starts_the_game_loads_the_gameplay_scene_behind_the_start_scene_and_prepares_a_level()
+    {
+        GameSettings.SetInstance(null);
+        GameContent.Boot();
+
+        Assert.True(_host.RunUntil(() => GameSessionState.Instance?.Car is not null, 10));
+
+        Assert.Equal(60, Application.TargetFrameRate);
+        Assert.Equal(GameSettings.Instance.EnableCheatBuild, Input.MultiTouchEnabled);
+        Assert.NotNull(SceneManager.GetSceneByName(Scenes.Main));
+        Assert.Equal(Scenes.Gameplay, SceneManager.GetActiveScene().Name);
+        Assert.Equal(3, GameSessionState.Instance!.Platforms.Count);
+        Assert.False(GameSessionState.Instance.Car!.Accelerate);
+        Assert.True(TutorialStartedBehindTheMenu());
+    }
+
+    [Fact]
+    public void The_touch_switch_is_the_input_dispatcher_enabled_flag()
+    {
+        GameSettings.SetInstance(null);
+        GameContent.Boot();
+        _host.Tick(2);
+        GameState state = GameState.Instance!;
+
+        state.IsTouchActive = false;
+        Assert.False(state._eventSystem!.Enabled);
+        state.IsTouchActive = true;
+        Assert.True(state._eventSystem.Enabled);
+    }
+
+    [Fact]
+    public void A_broken_tuning_asset_stops_the_start_with_its_message_on_screen()
+    {
+        GameSettings.SetInstance(GameSettings.LoadFromJson("{ not json"));
+        GameContent.Boot();
+        _host.Tick(10);
+
+        Assert.Null(SceneManager.GetSceneByName(Scenes.Gameplay));
+        Text message = GameState.Instance!._startErrorText!;
+        Assert.True(message.GameObject.ActiveInHierarchy);
+        Assert.Contains(GameSettings.LoadError!, message.Value);
+    }
+
+    private static bool TutorialStartedBehindTheMenu() => TutorialManager.Instance!.TutorialStarted;
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        GameSettings.SetInstance(null);
+    }
+}
