@@ -17,8 +17,8 @@ namespace Roadblaze.Game.Content;
 /// </summary>
 public static class GameplayScene
 {
-    /// <summary>The camera's field of view; slow motion zooms from and back to it.</summary>
-    public const float CameraFieldOfView = 60f;
+    /// <summary>The camera's (vertical) field of view, wide to take in the road behind; slow motion zooms from and back to it.</summary>
+    public const float CameraFieldOfView = 90f;
 
     /// <summary>Builds the gameplay scene's objects.</summary>
     public static void Build(Scene scene)
@@ -39,6 +39,8 @@ public static class GameplayScene
         session._characterDamageIndicator = sessionObject.AddComponent<CharacterDamageIndicator>();
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
+        sessionObject.AddComponent<EnvironmentDebugKey>();
+        RoadLighting.Create();
 
         session._camera = rig;
         session._target = target;

@@ -14,7 +14,7 @@ public static class CanalsScenery
     /// <summary>The canal road's colours.</summary>
     public static readonly RoadLook Look = new(
         Asphalt: new Color32(72, 74, 80, 255),
-        AsphaltPatch: new Color32(64, 66, 72, 255),
+        AsphaltPatch: new Color32(77, 79, 85, 255),
         Line: new Color32(240, 242, 244, 255),
         Dash: new Color32(240, 242, 244, 255),
         Shoulder: new Color32(120, 116, 110, 255),

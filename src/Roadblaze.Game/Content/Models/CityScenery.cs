@@ -13,7 +13,7 @@ public static class CityScenery
     /// <summary>The city road's colours.</summary>
     public static readonly RoadLook Look = new(
         Asphalt: new Color32(52, 52, 60, 255),
-        AsphaltPatch: new Color32(44, 44, 52, 255),
+        AsphaltPatch: new Color32(57, 57, 65, 255),
         Line: new Color32(232, 232, 236, 255),
         Dash: new Color32(250, 206, 70, 255),
         Shoulder: new Color32(70, 70, 80, 255),

@@ -13,7 +13,7 @@ public static class DesertScenery
     /// <summary>The desert road's colours.</summary>
     public static readonly RoadLook Look = new(
         Asphalt: new Color32(74, 66, 64, 255),
-        AsphaltPatch: new Color32(64, 57, 56, 255),
+        AsphaltPatch: new Color32(80, 72, 69, 255),
         Line: new Color32(240, 236, 222, 255),
         Dash: new Color32(244, 196, 64, 255),
         Shoulder: new Color32(118, 100, 88, 255),

@@ -13,7 +13,7 @@ public static class ForestScenery
     /// <summary>The forest road's colours.</summary>
     public static readonly RoadLook Look = new(
         Asphalt: new Color32(62, 66, 70, 255),
-        AsphaltPatch: new Color32(54, 58, 62, 255),
+        AsphaltPatch: new Color32(67, 71, 75, 255),
         Line: new Color32(236, 238, 232, 255),
         Dash: new Color32(236, 238, 232, 255),
         Shoulder: new Color32(96, 96, 90, 255),

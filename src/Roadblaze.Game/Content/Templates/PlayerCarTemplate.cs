@@ -29,8 +29,8 @@ public static class PlayerCarTemplate
     /// <summary>The world rotation (Euler degrees) of the camera while the gunner fights: back down the road.</summary>
     public static readonly Vector3 FightViewEuler = new(4.722f, 180f, 0f);
 
-    /// <summary>The fight viewpoint's place on the car: above the cab, over the gunner's head.</summary>
-    public static readonly Vector3 FightViewPosition = new(0f, 2.55f, 0.95f);
+    /// <summary>The fight viewpoint's place on the car: above the cab, over the gunner's left shoulder.</summary>
+    public static readonly Vector3 FightViewPosition = new(0.55f, 2.45f, 1.1f);
 
     /// <summary>The win viewpoint: out in front, to the right, looking back at the car and the gunner.</summary>
     public static readonly Vector3 WinViewPosition = new(2.6f, 1.7f, 5.4f);
@@ -77,6 +77,9 @@ public static class PlayerCarTemplate
             wheel.SuspensionDistance = SuspensionDistance;
             wheel.SuspensionSpring = new JointSpring { Spring = SuspensionSpring, Damper = SuspensionDamper, TargetPosition = SuspensionTarget };
             wheel.Mass = 20f;
+
+            // Tyre forces act level with the centre of mass, so driving and braking never pitch the body.
+            wheel.ForceAppPointDistance = RideHeight;
             colliders[i] = wheel;
 
             GameObject wheelMesh = TemplateParts.Child(t, "WheelMesh" + names[i], new Vector3(x, -RideHeight + PlayerCarModel.WheelRadius, z));
