@@ -264,8 +264,10 @@ public sealed partial class AudioEngine
             entry.State = state;
             Array.Fill(entry.VolumeOverride, float.NaN);
             Array.Fill(entry.CutoffOverride, float.NaN);
-            foreach (AudioMixer.ExposedParameter parameter in mixer.ExposedList)
+            IReadOnlyList<AudioMixer.ExposedParameter> exposed = mixer.ExposedList;
+            for (int p = 0; p < exposed.Count; p++)
             {
+                AudioMixer.ExposedParameter parameter = exposed[p];
                 float[] target = parameter.Target == AudioMixerParameter.Volume ? entry.VolumeOverride : entry.CutoffOverride;
                 target[parameter.Group.Index] = parameter.Value;
             }

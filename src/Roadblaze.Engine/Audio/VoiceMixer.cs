@@ -3,15 +3,19 @@ namespace Roadblaze.Engine.Audio;
 /// <summary>
 /// The inner loop of the mixer: plays one voice's clip into a block, resampling from the clip's rate and
 /// pitch with 4-point (Catmull-Rom) interpolation, wrapping seamlessly for loops, and ramping its gain
-/// across the block so volume changes, starts of fades and stops never click.
+/// across the block so volume changes, starts of fades and stops never click. Positions are 32.32 fixed
+/// point inside the loop (exact and cheap to split into sample index and fraction).
 /// </summary>
 internal static class VoiceMixer
 {
+    private const double FractionScale = 4294967296.0;
+    private const float FractionToFloat = 1f / 4294967296f;
+
     /// <summary>
     /// Adds <paramref name="frames"/> output frames of the voice into <paramref name="destination"/>
     /// (interleaved stereo). Sets <paramref name="ended"/> when a non-looping clip ran out in this block.
     /// </summary>
-    public static void Mix(ref RenderVoice voice, Span<float> destination, int frames, out bool ended)
+    public static unsafe void Mix(ref RenderVoice voice, float[] destination, int frames, out bool ended)
     {
         ended = false;
         int start = 0;
@@ -36,23 +40,26 @@ internal static class VoiceMixer
             return;
         }
 
-        float[] data = voice.Data!;
         int length = voice.Frames;
         int count = frames - start;
         float gainLeft = voice.GainLeft;
         float gainRight = voice.GainRight;
         float stepLeft = (targetLeft - gainLeft) / count;
         float stepRight = (targetRight - gainRight) / count;
-        double position = voice.Position;
-        double step = voice.Step;
+        long end = (long)length << 32;
+        long position = (long)(voice.Position * FractionScale);
+        long step = (long)(voice.Step * FractionScale);
         bool loop = voice.Loop;
-        int o = start * 2;
+        int channels = voice.Channels;
 
-        if (voice.Channels == 1)
+        fixed (float* data = voice.Data!)
+        fixed (float* output = destination)
         {
-            for (int f = start; f < frames; f++, o += 2)
+            float* o = output + start * 2;
+            int f = 0;
+            while (f < count)
             {
-                if (position >= length)
+                if (position >= end)
                 {
                     if (!loop)
                     {
@@ -60,85 +67,77 @@ internal static class VoiceMixer
                         break;
                     }
 
-                    position %= length;
+                    position %= end;
                 }
 
-                int i = (int)position;
-                float t = (float)(position - i);
-                float y;
-                if (t == 0f)
+                // Frames until the clip's end (or all of them): inside this run no end check is needed.
+                int run = count - f;
+                if (step > 0)
                 {
-                    y = data[i];
-                }
-                else if (i >= 1 && i + 2 < length)
-                {
-                    y = Interpolate(data[i - 1], data[i], data[i + 1], data[i + 2], t);
-                }
-                else
-                {
-                    y = Interpolate(Fetch(data, 1, 0, length, i - 1, loop), data[i],
-                        Fetch(data, 1, 0, length, i + 1, loop), Fetch(data, 1, 0, length, i + 2, loop), t);
-                }
-
-                gainLeft += stepLeft;
-                gainRight += stepRight;
-                destination[o] += y * gainLeft;
-                destination[o + 1] += y * gainRight;
-                position += step;
-            }
-        }
-        else
-        {
-            for (int f = start; f < frames; f++, o += 2)
-            {
-                if (position >= length)
-                {
-                    if (!loop)
+                    long untilEnd = (end - position + step - 1) / step;
+                    if (untilEnd < run)
                     {
-                        ended = true;
-                        break;
+                        run = (int)untilEnd;
                     }
-
-                    position %= length;
                 }
 
-                int i = (int)position;
-                float t = (float)(position - i);
-                float left;
-                float right;
-                int b = i * 2;
-                if (t == 0f)
+                if (channels == 1)
                 {
-                    left = data[b];
-                    right = data[b + 1];
-                }
-                else if (i >= 1 && i + 2 < length)
-                {
-                    left = Interpolate(data[b - 2], data[b], data[b + 2], data[b + 4], t);
-                    right = Interpolate(data[b - 1], data[b + 1], data[b + 3], data[b + 5], t);
+                    for (int k = 0; k < run; k++, o += 2)
+                    {
+                        int i = (int)(position >> 32);
+                        float t = (uint)position * FractionToFloat;
+                        float y = i >= 1 && i + 2 < length
+                            ? Interpolate(data[i - 1], data[i], data[i + 1], data[i + 2], t)
+                            : Interpolate(Fetch(data, 1, 0, length, i - 1, loop), data[i], Fetch(data, 1, 0, length, i + 1, loop),
+                                Fetch(data, 1, 0, length, i + 2, loop), t);
+                        gainLeft += stepLeft;
+                        gainRight += stepRight;
+                        o[0] += y * gainLeft;
+                        o[1] += y * gainRight;
+                        position += step;
+                    }
                 }
                 else
                 {
-                    left = Interpolate(Fetch(data, 2, 0, length, i - 1, loop), data[b],
-                        Fetch(data, 2, 0, length, i + 1, loop), Fetch(data, 2, 0, length, i + 2, loop), t);
-                    right = Interpolate(Fetch(data, 2, 1, length, i - 1, loop), data[b + 1],
-                        Fetch(data, 2, 1, length, i + 1, loop), Fetch(data, 2, 1, length, i + 2, loop), t);
+                    for (int k = 0; k < run; k++, o += 2)
+                    {
+                        int i = (int)(position >> 32);
+                        float t = (uint)position * FractionToFloat;
+                        float left;
+                        float right;
+                        if (i >= 1 && i + 2 < length)
+                        {
+                            float* b = data + i * 2;
+                            left = Interpolate(b[-2], b[0], b[2], b[4], t);
+                            right = Interpolate(b[-1], b[1], b[3], b[5], t);
+                        }
+                        else
+                        {
+                            left = Interpolate(Fetch(data, 2, 0, length, i - 1, loop), data[i * 2], Fetch(data, 2, 0, length, i + 1, loop),
+                                Fetch(data, 2, 0, length, i + 2, loop), t);
+                            right = Interpolate(Fetch(data, 2, 1, length, i - 1, loop), data[i * 2 + 1], Fetch(data, 2, 1, length, i + 1, loop),
+                                Fetch(data, 2, 1, length, i + 2, loop), t);
+                        }
+
+                        gainLeft += stepLeft;
+                        gainRight += stepRight;
+                        o[0] += left * gainLeft;
+                        o[1] += right * gainRight;
+                        position += step;
+                    }
                 }
 
-                gainLeft += stepLeft;
-                gainRight += stepRight;
-                destination[o] += left * gainLeft;
-                destination[o + 1] += right * gainRight;
-                position += step;
+                f += run;
             }
         }
 
-        voice.Position = position;
+        voice.Position = position / FractionScale;
         voice.GainLeft = ended ? gainLeft : targetLeft;
         voice.GainRight = ended ? gainRight : targetRight;
     }
 
-    private static float Fetch(float[] data, int channels, int channel, int length, int index, bool loop)
+    private static unsafe float Fetch(float* data, int channels, int channel, int length, int index, bool loop)
     {
         if ((uint)index < (uint)length)
         {

@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
 
 namespace Roadblaze.Game.Content;
@@ -9,18 +10,21 @@ namespace Roadblaze.Game.Content;
 /// </summary>
 public static class GameContent
 {
-    /// <summary>Registers the start scene and the gameplay scene with the current host.</summary>
+    /// <summary>Registers the start scene, the gameplay scene and the sound bank with the current host.</summary>
     public static void Register()
     {
         SceneManager.RegisterScene(Scenes.Main, MainScene.Build);
         SceneManager.RegisterScene(Scenes.Gameplay, GameplayScene.Build);
         SceneManager.RegisterScene(Scenes.StartScreen, StartScreenScene.Build);
+        SoundBank.Register();
     }
 
     /// <summary>Registers the content and loads the start scene, which starts the game.</summary>
     public static void Boot()
     {
         Register();
+        // Music takes a moment to synthesize: make it in the background so the first level does not wait.
+        _ = SoundBank.Prewarm();
         SceneManager.LoadSceneAsync(Scenes.Main, LoadSceneMode.Additive);
     }
 }

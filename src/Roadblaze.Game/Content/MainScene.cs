@@ -25,5 +25,18 @@ public static class MainScene
 
         state._eventSystem = eventSystem;
         state._splashController = splash;
+        state._startErrorText = BuildStartErrorPanel();
+    }
+
+    // Hidden unless the game cannot start: a dark panel over everything with the reason in it.
+    private static Text BuildStartErrorPanel()
+    {
+        Canvas canvas = UIFactory.CreateCanvas("StartError", sortingOrder: short.MaxValue);
+        Image backdrop = UIFactory.CreateImage(canvas.Transform, "Backdrop", UIFactory.PanelColor);
+        ((RectTransform)backdrop.Transform).Stretch(0f, 0f, 0f, 0f);
+        Text message = UIFactory.CreateText(canvas.Transform, "Message", string.Empty, 36, TextAnchor.MiddleCenter, Color.White);
+        ((RectTransform)message.Transform).Stretch(60f, 60f, 60f, 60f);
+        canvas.GameObject.SetActive(false);
+        return message;
     }
 }

@@ -9,14 +9,24 @@ public sealed partial class GameSessionState
     private int _carsKilled;
     private int _enemiesKilled;
     private float _coolDownCounter;
-    private float _coolDownDuration = 3f;
+    internal float _coolDownDuration = 3f;
     private int _killOrderCount;
+    private static Action<int>? s_multikill;
+    private static Action? s_levelFinished;
 
     /// <summary>Raised on every gunman kill with the length of the kill series it belongs to.</summary>
-    public static event Action<int>? Multikill;
+    public static event Action<int>? Multikill
+    {
+        add => s_multikill += value;
+        remove => s_multikill -= value;
+    }
 
     /// <summary>Raised once when a level is won.</summary>
-    public static event Action? LevelFinished;
+    public static event Action? LevelFinished
+    {
+        add => s_levelFinished += value;
+        remove => s_levelFinished -= value;
+    }
 
     /// <summary>Vehicles destroyed in this level.</summary>
     public int CarsKilled => _carsKilled;
@@ -49,7 +59,7 @@ public sealed partial class GameSessionState
 
                 _killOrderCount += value - _enemiesKilled;
                 _coolDownCounter = 0f;
-                Multikill?.Invoke(_killOrderCount);
+                s_multikill?.Invoke(_killOrderCount);
             }
 
             _enemiesKilled = value;
@@ -79,7 +89,4 @@ public sealed partial class GameSessionState
     public void OnCharacterKilled(Character character)
     {
     }
-
-    // Keeps the static events referenced until the kills step raises them.
-    private static void RaiseLevelFinished() => LevelFinished?.Invoke();
 }

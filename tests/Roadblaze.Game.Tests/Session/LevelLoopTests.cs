@@ -1,4 +1,6 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Audio;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Player;
@@ -42,6 +44,24 @@ public sealed class LevelLoopTests : SessionTestBase
 
         Assert.Equal(expected, PlatformZ);
         Assert.Equal((int)((expected[0] + 100f) / 100f), Session.PlatformsRecycled);
+    }
+
+    [Fact]
+    public void Continuing_moves_road_and_car_back_to_the_start_of_the_world_and_the_road_goes_on_gapless()
+    {
+        Session.ResetSession();
+        ParkCar();
+        PlaceCar(250f);
+        Host.Tick(3);
+        Assert.Equal(new[] { 100f, 200f, 300f }, PlatformZ);
+
+        Session.ContinueSession();
+        Assert.Equal(new[] { -100f, 0f, 100f }, PlatformZ);
+        Assert.Equal(50f, Car.Transform.Position.Z, 3);
+
+        PlaceCar(100.5f);
+        Host.Tick();
+        Assert.Equal(new[] { 0f, 100f, 200f }, PlatformZ);
     }
 
     [Fact]
@@ -102,6 +122,24 @@ public sealed class LevelLoopTests : SessionTestBase
     }
 
     [Fact]
+    public void With_the_music_off_a_restart_still_moves_the_playlist_on_and_the_music_stays_muted()
+    {
+        SoundDirector director = new GameObject("SoundDirector").AddComponent<SoundDirector>();
+        Session.GameCamera!._bgm = new[] { Clip("a"), Clip("b"), Clip("c") };
+        GameStatistics.Instance.Music = false;
+
+        var next = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            Session.Restart(withReset: false, trackEvent: false);
+            next.Add(Session.GameCamera.NextBgm);
+        }
+
+        Assert.Equal(new[] { 1, 2, 0, 1 }, next);
+        Assert.True(director.MuteMusic);
+    }
+
+    [Fact]
     public void Pause_stops_game_time_and_a_reset_resumes_it()
     {
         Session.Pause();
@@ -113,6 +151,8 @@ public sealed class LevelLoopTests : SessionTestBase
         Session.ResetSession();
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    private static AudioClip Clip(string name) => AudioClip.Create(name, new float[480], 1, 48000)!;
 
     [Fact]
     public void A_reset_returns_every_pooled_product_and_builds_a_fresh_car_the_camera_follows()

@@ -1,6 +1,7 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Input;
+using Roadblaze.Engine.UI;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content;
 using Roadblaze.Game.Core;
@@ -42,6 +43,19 @@ public sealed class StartUpTests : IDisposable
         Assert.False(state._eventSystem!.Enabled);
         state.IsTouchActive = true;
         Assert.True(state._eventSystem.Enabled);
+    }
+
+    [Fact]
+    public void A_broken_tuning_asset_stops_the_start_with_its_message_on_screen()
+    {
+        GameSettings.SetInstance(GameSettings.LoadFromJson("{ not json"));
+        GameContent.Boot();
+        _host.Tick(10);
+
+        Assert.Null(SceneManager.GetSceneByName(Scenes.Gameplay));
+        Text message = GameState.Instance!._startErrorText!;
+        Assert.True(message.GameObject.ActiveInHierarchy);
+        Assert.Contains(GameSettings.LoadError!, message.Value);
     }
 
     private static bool TutorialStartedBehindTheMenu() => TutorialManager.Instance!.TutorialStarted;

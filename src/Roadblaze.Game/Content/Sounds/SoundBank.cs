@@ -1,0 +1,165 @@
+using System.Collections.Concurrent;
+using Roadblaze.Engine;
+using Roadblaze.Engine.Audio;
+
+namespace Roadblaze.Game.Content.Sounds;
+
+/// <summary>
+/// Every sound and music track of the game, by resource name (see <see cref="SoundNames"/>). Effects, loops
+/// and music are synthesized in code on first use; the announcer's lines are Ogg files under
+/// Assets/Audio/Voice. A made clip is kept for the rest of the process: clips never change, so every host
+/// (and every test) shares them. <see cref="Register"/> makes them loadable with <c>Resources.Load</c>.
+/// </summary>
+public static class SoundBank
+{
+    private static readonly Entry[] s_entries =
+    [
+        Effect(SoundNames.PistolShot, r => WeaponSounds.Pistol.Render(r)),
+        Effect(SoundNames.RevolverShot, r => WeaponSounds.Revolver.Render(r)),
+        Effect(SoundNames.SmgShot, r => WeaponSounds.Smg.Render(r)),
+        Effect(SoundNames.RifleShot, r => WeaponSounds.Rifle.Render(r)),
+        Effect(SoundNames.ShotgunShot, r => WeaponSounds.Shotgun.Render(r)),
+        Effect(SoundNames.MinigunShot, r => WeaponSounds.Minigun.Render(r)),
+        Loop(SoundNames.MinigunSpin, WeaponSounds.MinigunSpin),
+        Effect(SoundNames.EnemyShot, r => WeaponSounds.Enemy.Render(r)),
+        Effect(SoundNames.RocketLaunch, WeaponSounds.RocketLaunch),
+        Loop(SoundNames.RocketFlight, WeaponSounds.RocketLoop),
+        Effect(SoundNames.Reload, WeaponSounds.Reload),
+        Effect(SoundNames.HitMetal, ImpactSounds.HitMetal),
+        Effect(SoundNames.HitFlesh, ImpactSounds.HitFlesh),
+        Effect(SoundNames.HitHelmet, ImpactSounds.HitHelmet),
+        Effect(SoundNames.ExplosionSmall, ImpactSounds.ExplosionSmall, stereo: true),
+        Effect(SoundNames.ExplosionBig, ImpactSounds.ExplosionBig, stereo: true),
+        Effect(SoundNames.CarCrash, ImpactSounds.CarCrash, stereo: true),
+        Effect(SoundNames.Glass, ImpactSounds.Glass, stereo: true),
+        Effect(SoundNames.Debris, ImpactSounds.Debris, stereo: true),
+        Loop(SoundNames.HelicopterEngine, VehicleSounds.Helicopter),
+        Loop(SoundNames.DroneEngine, VehicleSounds.Drone),
+        Loop(SoundNames.CarEngine, VehicleSounds.CarEngine),
+        Loop(SoundNames.TyreScreech, VehicleSounds.TyreScreech),
+        Loop(SoundNames.TyreRoll, VehicleSounds.TyreRoll),
+        Effect(SoundNames.UiClick, UiSounds.Click),
+        Effect(SoundNames.Coin, UiSounds.Coin),
+        Effect(SoundNames.ChestOpen, UiSounds.ChestOpen),
+        Effect(SoundNames.Reward, UiSounds.Reward),
+        Effect(SoundNames.LevelWin, UiSounds.LevelWin, stereo: true),
+        Effect(SoundNames.LevelFail, UiSounds.LevelFail, stereo: true),
+        Voice(SoundNames.VoiceHeadshot, "headshot", "HEADSHOT!"),
+        Voice(SoundNames.VoiceDoubleKill, "double_kill", "DOUBLE KILL!"),
+        Voice(SoundNames.VoiceTripleKill, "triple_kill", "TRIPLE KILL!"),
+        Voice(SoundNames.VoiceMultiKill, "multi_kill", "MULTI KILL!"),
+        Voice(SoundNames.VoiceRampage, "rampage", "RAMPAGE!"),
+        Voice(SoundNames.VoiceAttention, "attention", "ATTENTION!"),
+        Voice(SoundNames.VoiceGood, "good", "GOOD!"),
+        Voice(SoundNames.VoiceWellDone, "well_done", "WELL DONE!"),
+        Voice(SoundNames.VoiceReload, "reload", "RELOAD"),
+        Music(SoundNames.MusicMenu, MusicTracks.Menu),
+        Music(SoundNames.MusicDrive, MusicTracks.Drive),
+        Music(SoundNames.MusicChase, MusicTracks.Chase),
+        Music(SoundNames.MusicShowdown, MusicTracks.Showdown),
+    ];
+
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> s_clips = new(StringComparer.Ordinal);
+
+    /// <summary>Every sound's resource name, effects first, music last.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. s_entries.Select(e => e.Name)];
+
+    /// <summary>The level-music tracks, in the order the levels cycle through them.</summary>
+    public static IReadOnlyList<string> LevelMusic { get; } = [SoundNames.MusicDrive, SoundNames.MusicChase, SoundNames.MusicShowdown];
+
+    /// <summary>The folder of the announcer's recorded lines.</summary>
+    public static string VoiceFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Audio", "Voice");
+
+    /// <summary>What the named sound is (null for a name not in the bank).</summary>
+    public static SoundKind? KindOf(string name) => Find(name)?.Kind;
+
+    /// <summary>The announcer line for an on-screen announcement such as "DOUBLE KILL!" (null when there is none).</summary>
+    public static string? VoiceFor(string announcement)
+    {
+        foreach (Entry entry in s_entries)
+        {
+            if (entry.Announcement is not null && string.Equals(entry.Announcement, announcement?.Trim(), StringComparison.OrdinalIgnoreCase))
+            {
+                return entry.Name;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The clip of a bank sound, made (or loaded) on first use and shared afterwards. An unknown name, or a
+    /// voice file that is missing or damaged, logs an error naming it and gives null.
+    /// </summary>
+    public static AudioClip? Get(string name)
+    {
+        Entry? entry = Find(name);
+        if (entry is null)
+        {
+            Log.Error($"Sound '{name}' is not in the sound bank.");
+            return null;
+        }
+
+        AudioClip? clip = s_clips.GetOrAdd(name, _ => new Lazy<AudioClip?>(entry.Build, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        if (clip is null)
+        {
+            Log.Error($"Sound '{name}' is unavailable and plays nothing.");
+        }
+
+        return clip;
+    }
+
+    /// <summary>
+    /// Makes every bank sound loadable from the current host's resources by its name, and the game's mixer by
+    /// <see cref="GameAudioMixer.ResourceName"/>.
+    /// </summary>
+    public static void Register()
+    {
+        foreach (Entry entry in s_entries)
+        {
+            string name = entry.Name;
+            Resources.RegisterLoader(name, () => Get(name));
+        }
+
+        Resources.RegisterLoader(GameAudioMixer.ResourceName, GameAudioMixer.Create);
+    }
+
+    /// <summary>
+    /// Makes every sound on a background thread now, so that the first level does not wait for its music. Pure
+    /// computation: it touches no game state. Safe to call more than once.
+    /// </summary>
+    public static Task Prewarm() => Task.Run(() =>
+    {
+        foreach (Entry entry in s_entries)
+        {
+            _ = s_clips.GetOrAdd(entry.Name, _ => new Lazy<AudioClip?>(entry.Build, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        }
+    });
+
+    private static Entry? Find(string name)
+    {
+        foreach (Entry entry in s_entries)
+        {
+            if (entry.Name == name)
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
+
+    private static Entry Effect(string name, Func<Random, float[]> make, bool stereo = false) =>
+        new(name, SoundKind.Effect, () => AudioClip.Create(name, make(new Random(Synth.Seed(name))), stereo ? 2 : 1, Synth.Rate), null);
+
+    private static Entry Loop(string name, Func<Random, float[]> make) =>
+        new(name, SoundKind.Loop, () => AudioClip.Create(name, make(new Random(Synth.Seed(name))), 1, Synth.Rate), null);
+
+    private static Entry Music(string name, Func<int, float[]> make) =>
+        new(name, SoundKind.Music, () => AudioClip.Create(name, make(Synth.Seed(name)), 2, Synth.Rate), null);
+
+    private static Entry Voice(string name, string file, string announcement) =>
+        new(name, SoundKind.Voice, () => AudioClip.Load(Path.Combine(VoiceFolder, file + ".ogg"), name), announcement);
+
+    private sealed record Entry(string Name, SoundKind Kind, Func<AudioClip?> Build, string? Announcement);
+}
