@@ -12,7 +12,7 @@ internal static class ShaderSources
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
-        uniform mat4 mvp;
+        uniform mat4 viewProj;
         uniform mat4 matModel;
         uniform mat4 lightViewProj;
         out vec3 fragWorld;
@@ -28,7 +28,7 @@ internal static class ShaderSources
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
             fragShadow = lightViewProj * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProj * world;
         }
         """;
 

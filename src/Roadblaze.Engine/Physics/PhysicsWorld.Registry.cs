@@ -493,7 +493,9 @@ public sealed partial class PhysicsWorld
             rb.PreviousRotation = rb.CurrentRotation;
             rb.CurrentPosition = position;
             rb.CurrentRotation = rotation;
-            rb.Transform.SetPositionAndRotation(position, rotation);
+            Transform t = rb.Transform;
+            if (t.Parent is null) t.SetLocalPositionAndRotation(position, rotation);
+            else t.SetPositionAndRotation(position, rotation);
         }
 
         for (int i = 0; i < _bodies.Count; i++)

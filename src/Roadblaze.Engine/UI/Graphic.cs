@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Roadblaze.Engine.Rendering;
+using Roadblaze.Engine.Tweens;
 
 namespace Roadblaze.Engine.UI;
 
@@ -16,7 +17,7 @@ namespace Roadblaze.Engine.UI;
 /// (<see cref="IsClipped"/>, <see cref="ClipRect"/>, screen pixels, to apply as a scissor), and for
 /// <see cref="Text"/> its glyphs instead of quads. One graphic per object.
 /// </remarks>
-public abstract class Graphic : UIBehaviour
+public abstract class Graphic : UIBehaviour, IColorTarget
 {
     private readonly UIMeshBuilder _localMesh = new();
     private readonly List<UIVertex> _screenVertices = new(4);
@@ -125,7 +126,13 @@ public abstract class Graphic : UIBehaviour
         if (_registered && Transform is RectTransform rt && ReferenceEquals(rt.Graphic, this)) rt.Graphic = null;
         _registered = false;
         _screenVertices.Clear();
+        ClearGeometry();
         Canvas = null;
+    }
+
+    /// <summary>Drops screen-space data a subclass keeps besides the quads (a text's glyphs).</summary>
+    internal virtual void ClearGeometry()
+    {
     }
 
     protected internal override void OnRectTransformDimensionsChange() => _verticesDirty = true;

@@ -16,10 +16,15 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private float[] _sizes = new float[8];
     private float[] _slots = new float[8];
 
+    /// <summary>Gap between neighbouring children.</summary>
     public float Spacing { get => _spacing; set => Set(ref _spacing, value); }
+    /// <summary>Set the children's widths from their preferred and flexible sizes.</summary>
     public bool ChildControlWidth { get => _controlWidth; set => Set(ref _controlWidth, value); }
+    /// <summary>Set the children's heights from their preferred and flexible sizes.</summary>
     public bool ChildControlHeight { get => _controlHeight; set => Set(ref _controlHeight, value); }
+    /// <summary>Share spare width among all children.</summary>
     public bool ChildForceExpandWidth { get => _expandWidth; set => Set(ref _expandWidth, value); }
+    /// <summary>Share spare height among all children.</summary>
     public bool ChildForceExpandHeight { get => _expandHeight; set => Set(ref _expandHeight, value); }
 
     /// <summary>Lay the children out last to first.</summary>
@@ -61,7 +66,21 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             _sizes = new float[Math.Max(n, _sizes.Length * 2)];
             _slots = new float[_sizes.Length];
         }
-        int main = MainAxis, cross = 1 - main;
+        // Widths first: a wrapping text's preferred height depends on the width it gets.
+        ArrangeAxis(0, rect);
+        ArrangeAxis(1, rect);
+    }
+
+    private void ArrangeAxis(int axis, Rect rect)
+    {
+        if (axis == MainAxis) ArrangeMain(axis, rect);
+        else ArrangeCross(axis, rect);
+    }
+
+    private void ArrangeMain(int main, Rect rect)
+    {
+        List<RectTransform> children = RectChildren;
+        int n = children.Count;
         float available = (main == 0 ? rect.Width : rect.Height) - PaddingAlong(main);
         float total = _spacing * (n - 1), flexTotal = 0f;
         for (int i = 0; i < n; i++)
@@ -94,27 +113,32 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             }
             spare = 0f;
         }
-
-        float crossAvailable = (cross == 0 ? rect.Width : rect.Height) - PaddingAlong(cross);
-        float mainFraction = AlignmentFraction(main), crossFraction = AlignmentFraction(cross);
-        float pos = (main == 0 ? Padding.Left : Padding.Top) + MathF.Max(0f, spare) * mainFraction;
-        float crossStart = cross == 0 ? Padding.Left : Padding.Top;
+        float fraction = AlignmentFraction(main);
+        float pos = (main == 0 ? Padding.Left : Padding.Top) + MathF.Max(0f, spare) * fraction;
         for (int k = 0; k < n; k++)
         {
             int i = _reverse ? n - 1 - k : k;
-            RectTransform child = children[i];
-            float crossSize = child.Size[cross];
+            PlaceChildAlong(children[i], main, pos + (_slots[i] - _sizes[i]) * fraction, _sizes[i]);
+            pos += _slots[i] + _spacing;
+        }
+    }
+
+    private void ArrangeCross(int cross, Rect rect)
+    {
+        List<RectTransform> children = RectChildren;
+        float available = (cross == 0 ? rect.Width : rect.Height) - PaddingAlong(cross);
+        float fraction = AlignmentFraction(cross);
+        float start = cross == 0 ? Padding.Left : Padding.Top;
+        foreach (RectTransform child in children)
+        {
+            float size = child.Size[cross];
             if (Controls(cross))
             {
-                crossSize = Expands(cross) || LayoutUtility.GetFlexibleSize(child, cross) > 0f
-                    ? crossAvailable
-                    : MathF.Min(LayoutUtility.GetPreferredSize(child, cross), crossAvailable);
+                size = Expands(cross) || LayoutUtility.GetFlexibleSize(child, cross) > 0f
+                    ? available
+                    : MathF.Min(LayoutUtility.GetPreferredSize(child, cross), available);
             }
-            float crossPos = crossStart + (crossAvailable - crossSize) * crossFraction;
-            float mainPos = pos + (_slots[i] - _sizes[i]) * mainFraction;
-            if (main == 0) PlaceChild(child, mainPos, crossPos, _sizes[i], crossSize);
-            else PlaceChild(child, crossPos, mainPos, crossSize, _sizes[i]);
-            pos += _slots[i] + _spacing;
+            PlaceChildAlong(child, cross, start + (available - size) * fraction, size);
         }
     }
 

@@ -18,6 +18,7 @@ public abstract class LayoutGroup : UIBehaviour
     private bool _arranging;
     private int _signature;
 
+    /// <summary>Room kept free inside the group's edges.</summary>
     public RectPadding Padding
     {
         get => _padding;
@@ -68,6 +69,29 @@ public abstract class LayoutGroup : UIBehaviour
         var corner = new Vector2(0f, 1f);
         child.SetLayout(corner, corner, new Vector2(width, height),
             new Vector2(x + pivot.X * width, -y - (1f - pivot.Y) * height));
+    }
+
+    /// <summary>
+    /// Places a child along one axis only: at an offset from the group's left (x) or top (y) inner edge,
+    /// with a size; the other axis is left as it is.
+    /// </summary>
+    protected static void PlaceChildAlong(RectTransform child, int axis, float offset, float size)
+    {
+        Vector2 pivot = child.Pivot, min = child.AnchorMin, max = child.AnchorMax;
+        Vector2 sizeDelta = child.SizeDelta, position = child.AnchoredPosition;
+        if (axis == 0)
+        {
+            min.X = max.X = 0f;
+            sizeDelta.X = size;
+            position.X = offset + pivot.X * size;
+        }
+        else
+        {
+            min.Y = max.Y = 1f;
+            sizeDelta.Y = size;
+            position.Y = -offset - (1f - pivot.Y) * size;
+        }
+        child.SetLayout(min, max, sizeDelta, position);
     }
 
     protected override void OnEnable()

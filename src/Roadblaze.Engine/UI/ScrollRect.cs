@@ -25,15 +25,19 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>The visible window; the scroll view's own rectangle when not set.</summary>
     public RectTransform? Viewport { get; set; }
 
+    /// <summary>Whether the content moves sideways.</summary>
     public bool Horizontal { get; set; } = true;
 
+    /// <summary>Whether the content moves up and down.</summary>
     public bool Vertical { get; set; } = true;
 
+    /// <summary>What happens at the content's edges.</summary>
     public ScrollMovementType MovementType { get; set; } = ScrollMovementType.Elastic;
 
     /// <summary>Seconds the elastic spring takes to pull the content back.</summary>
     public float Elasticity { get; set; } = 0.1f;
 
+    /// <summary>Keep gliding after release; off, the content stops where it was let go.</summary>
     public bool Inertia { get; set; } = true;
 
     /// <summary>Fraction of the glide speed left after one second.</summary>
@@ -49,6 +53,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         set => _velocity = value;
     }
 
+    /// <summary>True while a finger drags the content.</summary>
     public bool IsDragging => _dragging;
 
     /// <summary>Raised with the normalised position whenever the content moved.</summary>
@@ -65,12 +70,14 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
     }
 
+    /// <summary>The horizontal part of <see cref="NormalizedPosition"/>.</summary>
     public float HorizontalNormalizedPosition
     {
         get => GetNormalized(0);
         set => SetNormalized(value, 0);
     }
 
+    /// <summary>The vertical part of <see cref="NormalizedPosition"/>.</summary>
     public float VerticalNormalizedPosition
     {
         get => GetNormalized(1);
@@ -82,19 +89,23 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>Stops any glide.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>A press stops any glide.</summary>
     public virtual void OnInitializePotentialDrag(PointerEventData eventData)
     {
         if (eventData.Button == PointerButton.Left) _velocity = Vector2.Zero;
     }
 
+    /// <summary>Starts following the finger from where it went down.</summary>
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActive() || Content is null || ViewRect is not { } view) return;
-        if (!view.ScreenPointToLocalPoint(eventData.Position, out _pointerStartLocal)) return;
+        // From where the finger went down, so the content keeps up with it past the drag threshold.
+        if (!view.ScreenPointToLocalPoint(eventData.PressPosition, out _pointerStartLocal)) return;
         _contentStartPosition = Content.AnchoredPosition;
         _dragging = true;
     }
 
+    /// <summary>Moves the content with the finger (with resistance past the edges when elastic).</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (!_dragging || eventData.Button != PointerButton.Left || !IsActive() || Content is null
@@ -112,6 +123,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         SetContentPosition(position);
     }
 
+    /// <summary>Lets go: the content glides on with inertia, or stops.</summary>
     public virtual void OnEndDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
@@ -119,6 +131,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         if (!Inertia) _velocity = Vector2.Zero;
     }
 
+    /// <summary>Moves the content by the wheel.</summary>
     public virtual void OnScroll(PointerEventData eventData)
     {
         if (!IsActive() || Content is null) return;
@@ -172,7 +185,13 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         Vector2 position = Content!.AnchoredPosition;
         for (int axis = 0; axis < 2; axis++)
         {
-            if (MovementType == ScrollMovementType.Elastic && offset[axis] != 0f)
+            if (MovementType == ScrollMovementType.Elastic && MathF.Abs(offset[axis]) < 0.01f && offset[axis] != 0f)
+            {
+                // Close enough: settle exactly on the edge.
+                position[axis] += offset[axis];
+                _velocity[axis] = 0f;
+            }
+            else if (MovementType == ScrollMovementType.Elastic && offset[axis] != 0f)
             {
                 float speed = _velocity[axis];
                 position[axis] = Mathf.SmoothDamp(position[axis], position[axis] + offset[axis], ref speed,
@@ -228,8 +247,9 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
             min -= excess * pivot;
             max += excess * (1f - pivot);
         }
-        if (min > viewMin) return viewMin - min;
-        if (max < viewMax) return viewMax - max;
+        // Transform round-off below a thousandth of a unit is not worth moving for.
+        if (min > viewMin + 0.001f) return viewMin - min;
+        if (max < viewMax - 0.001f) return viewMax - max;
         return 0f;
     }
 

@@ -34,7 +34,7 @@ public abstract class UITestBase : HostTestBase
         Tick();
         for (int i = 1; i <= steps; i++)
         {
-            InputSimulator.TouchMove(finger, Vector2.Lerp(from, to, (float)i / steps));
+            InputSimulator.TouchMove(finger, from + (to - from) * i / steps);
             Tick();
         }
         if (!release) return;
