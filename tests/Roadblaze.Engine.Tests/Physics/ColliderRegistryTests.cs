@@ -69,6 +69,15 @@ public class ColliderRegistryTests : PhysicsTestBase
         Assert.True(Physics.Raycast(new Ray(new Vector3(0, 10, 200), -Vector3.UnitY), out RaycastHit hit));
         Assert.Same(platform, hit.Collider);
 
+        // Moving the platform's parent moves it too.
+        var root = new GameObject("platform root");
+        platform.Transform.SetParent(root.Transform);
+        root.Transform.Position = new Vector3(0, 0, 100);
+        Step();
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 10, 300), -Vector3.UnitY), out hit));
+        root.Transform.Position = Vector3.Zero;
+        Step();
+
         // A box dropped on the moved slab lands on it.
         var box = Box(new Vector3(0, 3, 200));
         Step(100);
