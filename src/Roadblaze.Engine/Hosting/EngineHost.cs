@@ -35,6 +35,7 @@ public class EngineHost : IDisposable
         Log.FrameSource = () => Time.FrameCount;
         Seed = seed ?? Environment.TickCount;
         Prefs = preferences ?? new PreferenceStore(null);
+        Prefs.ReportLoadErrorTo(Log);
         Behaviours = new BehaviourRegistry();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneRegistry(this);
