@@ -48,16 +48,21 @@ public sealed class SlowMotionTests : SessionTestBase
         Assert.True(QuaternionUtil.Angle(QuaternionUtil.Euler(4.722f, 180f, 0f), Car.Viewpoint!.Rotation) < 0.1f);
     }
 
-    [Fact]
-    public void A_shot_with_no_chance_never_plays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shot_with_no_chance_or_no_settings_never_plays(bool noSettings)
     {
-        Tools.DoSlowMotionVfx(Car.Transform, Shot(percentChanceToShow: 0));
+        int errorsBefore = Host.Log.ErrorCount;
+        Tools.DoSlowMotionVfx(Car.Transform, noSettings ? null! : Shot(percentChanceToShow: 0));
         for (int i = 0; i < 40; i++)
         {
             Host.Tick();
             Assert.Equal(1f, Time.TimeScale);
             Assert.Equal(GameplayScene.CameraFieldOfView, Session.GameCamera!.Camera!.FieldOfView);
         }
+
+        Assert.Equal(noSettings ? 1 : 0, Host.Log.ErrorCount - errorsBefore);
     }
 
     // The default ease (OutQuad) is half-way at a quarter of the time: 0.55 after half a second.
