@@ -73,6 +73,32 @@ public sealed class SlowMotionTests : SessionTestBase
         Assert.InRange(Time.TimeScale, min - 1e-4f, max + 1e-4f);
     }
 
+    // A pause in the middle of a slow-down holds: neither the shot nor the death ease lets the paused game run on.
+    // After the pause the shot carries on from where it stood; the death ease is over.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pause_during_a_slow_down_holds_until_time_runs_again(bool shot)
+    {
+        if (shot)
+        {
+            Tools.DoSlowMotionVfx(Car.Transform, Shot());
+        }
+        else
+        {
+            Tools.DoSlowMotionVfx(1f);
+        }
+
+        Host.Tick(15);
+        Tools.PauseTime();
+        Host.Tick(60);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Tools.ResumeTime();
+        Host.Tick(15);
+        Assert.Equal(shot ? 0.2f : 1f, Time.TimeScale, 2);
+    }
+
     [Fact]
     public void Waiting_helpers_call_back_on_the_first_frame_the_condition_holds_or_the_real_time_is_up()
     {
