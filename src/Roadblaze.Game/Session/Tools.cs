@@ -30,6 +30,12 @@ public static class Tools
     /// </summary>
     public static void DoSlowMotionVfx(Transform focus, GameSettings.SlowMotionVfx slowMotionVfxSettings)
     {
+        if (slowMotionVfxSettings is null)
+        {
+            Log.Error("Tools.DoSlowMotionVfx: no slow-motion settings were given; the shot is skipped.");
+            return;
+        }
+
         GameCamera? rig = GameSessionState.Instance?.GameCamera;
         if (rig is null)
         {
