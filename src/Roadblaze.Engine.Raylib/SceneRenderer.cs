@@ -148,6 +148,7 @@ internal sealed partial class SceneRenderer : IDisposable
         BeginScenePass(world, sun, cameraPosition, viewProjection, lightViewProjection, shadows);
         Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
         for (int i = 0; i < _opaqueCount; i++) DrawMesh(in _opaque[i], stats);
+        DrawSky(world, camera, viewProjection, stats);
 
         // See-through meshes, trails and particles share one back-to-front pass without depth writes.
         Rlgl.DisableDepthMask();
@@ -196,10 +197,18 @@ internal sealed partial class SceneRenderer : IDisposable
         Color32 background = camera.BackgroundColor;
         Rlgl.ClearColor(background.R, background.G, background.B, 255);
         Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
+    /// The sky goes in after the opaque meshes, at the far plane behind them, so only the pixels still showing
+    /// the background are shaded (a software rasteriser pays for every pixel it shades).
+    /// </summary>
+    private void DrawSky(RenderWorld world, Camera camera, in Matrix4x4 viewProjection, RenderStats stats)
+    {
         Material? sky = world.Skybox;
         if (camera.ClearFlags != CameraClearFlags.Skybox || sky is null) return;
         Matrix4x4.Invert(viewProjection, out Matrix4x4 inverse);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_sky.Id);
@@ -212,7 +221,7 @@ internal sealed partial class SceneRenderer : IDisposable
         stats.DrawCalls++;
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
-        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void CollectMeshes(RenderWorld world, Vector3 cameraPosition, RenderStats stats)

@@ -81,8 +81,8 @@ internal static class ShaderSources
         void main()
         {
             vec4 color = fragColor * colDiffuse;
-            if (useTexture > 0.5) color *= texture(texture0, fragTexCoord);
-            if (color.a <= 0.002) discard;
+            // Mesh uvs have v up from the image's bottom; textures hold the image's top row first.
+            if (useTexture > 0.5) color *= texture(texture0, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y));
             vec3 rgb = color.rgb;
             if (lit > 0.5)
             {

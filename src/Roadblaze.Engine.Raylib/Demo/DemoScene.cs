@@ -25,7 +25,8 @@ public static class DemoScene
         var lit = new Material("Vertex colour");
         var player = new GameObject("Player car");
         player.Transform.Position = new Vector3(0f, 2.53f - 0.53f, 0f);
-        AddModel(player, DemoModels.CarBody(new Color(1f, 0.72f, 0.08f), new Color(0.2f, 0.2f, 0.22f), "Hero car"), lit);
+        Mesh heroBody = DemoModels.CarBody(new Color(1f, 0.72f, 0.08f), new Color(0.2f, 0.2f, 0.22f), "Hero car");
+        AddModel(player, heroBody, lit);
         AddWheels(player, lit);
         player.AddComponent<Driver>();
 
@@ -101,7 +102,11 @@ public static class DemoScene
         gun.Transform.SetParent(cameraObject.Transform, false);
         gun.Transform.LocalPosition = new Vector3(0.45f, -0.5f, 0.8f);
         gun.AddComponent<TracerGun>();
-        if (withUi) UI.UiDemo.Build();
+        if (withUi)
+        {
+            UI.UiDemo.Build();
+            DemoBadges.Build(heroBody, wheel, lit);
+        }
         return root;
     }
 
