@@ -67,6 +67,8 @@ public sealed class LevelLoopTests : SessionTestBase
     [Fact]
     public void Recycling_hands_the_rearmost_platform_back_and_lays_it_again_ahead()
     {
+        // One template only, so the platform laid ahead is drawn from the pool the rearmost one went back to.
+        PlatformFactory.Instance!.templates = PlatformFactory.Instance.templates[..1];
         Session.ResetSession();
         ParkCar();
         Platform rearmost = Session.Platforms.First();
