@@ -22,7 +22,8 @@ public class EngineHost : IDisposable
     private readonly List<EngineObject> _destroyBatch = new(64);
     private readonly List<TimedDestroy> _timedDestroys = new();
     private readonly List<GameObject> _deferredObjects = new(64);
-    private readonly List<GameObject> _deferredBatch = new(64);
+    // Batches being woken; more than one when a waking component builds a template of its own.
+    private readonly Stack<List<GameObject>> _spareDeferredBatches = new();
     private int _deferDepth;
     private bool _quitNotified;
     private bool _pauseState;
@@ -246,11 +247,18 @@ public class EngineHost : IDisposable
         if (_deferDepth == 0) return;
         _deferDepth--;
         if (_deferDepth > 0) return;
-        _deferredBatch.Clear();
-        _deferredBatch.AddRange(_deferredObjects);
+        List<GameObject> batch = _spareDeferredBatches.Count > 0 ? _spareDeferredBatches.Pop() : new List<GameObject>(64);
+        batch.AddRange(_deferredObjects);
         _deferredObjects.Clear();
-        foreach (GameObject go in _deferredBatch) go.CompleteDeferredActivation();
-        _deferredBatch.Clear();
+        try
+        {
+            for (int i = 0; i < batch.Count; i++) batch[i].CompleteDeferredActivation();
+        }
+        finally
+        {
+            batch.Clear();
+            _spareDeferredBatches.Push(batch);
+        }
     }
 
     /// <summary>Records a new scene object; true when its callbacks must wait for the recipe to finish.</summary>

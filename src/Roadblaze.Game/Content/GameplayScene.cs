@@ -1,11 +1,11 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Audio;
+using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Player;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
-using Roadblaze.Game.UI.Hud;
 
 namespace Roadblaze.Game.Content;
 
@@ -24,9 +24,7 @@ public static class GameplayScene
         FactoryManager factoryManager = BuildFactories();
         GameCamera rig = BuildCameraRig();
 
-        var hud = new GameObject("HUD");
-        hud.AddComponent<HUDManager>();
-        hud.AddComponent<GameplayHUDManager>();
+        HudContent.BuildScene();
 
         var target = new GameObject("Target").AddComponent<Target>();
 
@@ -67,7 +65,7 @@ public static class GameplayScene
         factories.AddComponent<CharacterRagdollFactory>();
         factories.AddComponent<DeadEnemyHelmetFactory>();
         factories.AddComponent<EnemyTargetFactory>();
-        factories.AddComponent<GameAnnouncerFactory>();
+        GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
         factories.AddComponent<UITutorilalHintFactory>();
         factories.AddComponent<BulletFactory>();
         factories.AddComponent<EnemyVehicleFactory>();
@@ -76,14 +74,15 @@ public static class GameplayScene
         factories.AddComponent<EnemyKamikazeFactory>();
         factories.AddComponent<EnemyRagdollFactory>();
         factories.AddComponent<EnemyKamikazeRagdollFactory>();
-        factories.AddComponent<HealthBarFactory>();
-        factories.AddComponent<UIAnnouncerFactory>();
+        HealthBarFactory healthBars = factories.AddComponent<HealthBarFactory>();
+        UIAnnouncerFactory announcers = factories.AddComponent<UIAnnouncerFactory>();
         factories.AddComponent<VfxFactory>();
         factories.AddComponent<PlatformFactory>().templates = RoadPlatformTemplates.Create("Desert");
         factories.AddComponent<CityPlatformFactory>().templates = RoadPlatformTemplates.Create("City");
         factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create("Forest");
         factories.AddComponent<CanalsPlatformFactory>().templates = RoadPlatformTemplates.Create("Canals");
 
+        HudContent.FillFactories(healthBars, announcers, labels);
         return factories.AddComponent<FactoryManager>();
     }
 }
