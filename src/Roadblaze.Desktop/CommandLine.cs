@@ -15,6 +15,7 @@ public sealed class CommandLine
           --headless               run without a window and print a one-line JSON report
           --frames N               run N frames, then exit (with --headless or --screenshot)
           --screenshot FILE        render, save the last frame as a PNG and exit
+          --overlay                show the debug overlay (F3) from the start
           --list-sounds            print the names of the game's sounds
           --render-sound NAME      render one sound to a WAV file (needs --out FILE)
           --out FILE               output file of --render-sound
@@ -30,6 +31,7 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    public bool Overlay { get; private set; }
     public bool ListSounds { get; private set; }
     public string? RenderSound { get; private set; }
     public string? OutPath { get; private set; }
@@ -55,6 +57,7 @@ public sealed class CommandLine
                 case "--mute": result.Mute = true; break;
                 case "--headless": result.Headless = true; break;
                 case "--list-sounds": result.ListSounds = true; break;
+                case "--overlay": result.Overlay = true; break;
                 case "--help" or "-h" or "-?": result.Help = true; break;
                 case "--size":
                 {

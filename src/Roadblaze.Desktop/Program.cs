@@ -2,6 +2,7 @@ using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
 using Roadblaze.Engine.Raylib;
 using Roadblaze.Engine.Raylib.Demo;
+using Roadblaze.Game.Content.Sounds;
 
 namespace Roadblaze.Desktop;
 
@@ -23,6 +24,7 @@ public static class Program
             return 0;
         }
         if (options.DataDir is not null) DataPaths.OverrideDataDirectory = options.DataDir;
+        if (options.ListSounds || options.RenderSound is not null) return RunSoundCommand(options);
         if (options.Headless) return HeadlessDemo.Run(options.Frames ?? 600, Console.Out);
 
         var window = new WindowOptions
@@ -33,8 +35,18 @@ public static class Program
             Mute = options.Mute || options.Frames is not null,
             Frames = options.Frames ?? (options.ScreenshotPath is not null ? 120 : null),
             ScreenshotPath = options.ScreenshotPath,
+            DebugOverlay = options.Overlay,
             FixedStep = options.Frames is not null || options.ScreenshotPath is not null,
         };
         return DesktopRunner.Run(window, () => DemoScene.Build(), Console.Out, Console.Error);
+    }
+
+    private static int RunSoundCommand(CommandLine options)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        host.Log.EchoToConsole = true;
+        return options.ListSounds
+            ? SoundCommands.ListSounds(Console.Out)
+            : SoundCommands.RenderSound(options.RenderSound!, options.OutPath!);
     }
 }

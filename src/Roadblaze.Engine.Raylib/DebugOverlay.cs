@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Rendering;
@@ -5,24 +6,28 @@ using RL = Raylib_cs.Raylib;
 
 namespace Roadblaze.Engine.Raylib;
 
-/// <summary>The F3 overlay: frame time (now, median, 99th percentile) with a graph, and what the renderer drew.</summary>
+/// <summary>The F3 overlay: the physics colliders, frame time (now, median, 99th percentile) with a graph, and what the renderer drew.</summary>
 internal sealed class DebugOverlay
 {
-    private readonly char[] _line = new char[96];
+    private readonly byte[] _line = new byte[128];
+    private int _length;
+    private readonly DebugColliders _colliders = new();
 
     public bool Visible { get; set; }
 
     public void Draw(EngineHost host, RenderStats stats, FrameTimes times)
     {
         if (!Visible) return;
+        _colliders.Draw(host);
         int x = 12, y = 12, w = 360, h = 176;
         RL.DrawRectangle(x, y, w, h, new Raylib_cs.Color(10, 12, 20, 200));
         int line = 0;
-        Text(x + 10, y + 8 + 18 * line++, "frame ", times.Last, " ms  median ", times.Percentile(50), " p99 ", times.Percentile(99));
-        Text(x + 10, y + 8 + 18 * line++, "draw calls ", stats.DrawCalls, " (shadow ", stats.ShadowDrawCalls, ")  cpu ms ", stats.CpuMilliseconds);
-        Text(x + 10, y + 8 + 18 * line++, "triangles ", stats.Triangles, "  renderers ", stats.VisibleRenderers, " culled ", stats.CulledRenderers);
-        Text(x + 10, y + 8 + 18 * line++, "particles ", stats.Particles, "  trail segments ", stats.TrailSegments, " ui quads ", stats.UiQuads);
-        Text(x + 10, y + 8 + 18 * line++, "uploads ", stats.MeshUploads, "  errors ", host.Log.ErrorCount, " warnings ", host.Log.WarningCount);
+        int ty = y + 8;
+        Begin().Add("frame ").Add(times.Last).Add(" ms  median ").Add(times.Percentile(50)).Add("  p99 ").Add(times.Percentile(99)).Draw(x + 10, ty + 18 * line++);
+        Begin().Add("draw calls ").Add(stats.DrawCalls).Add(" (shadow ").Add(stats.ShadowDrawCalls).Add(")  cpu ms ").Add(stats.CpuMilliseconds).Draw(x + 10, ty + 18 * line++);
+        Begin().Add("triangles ").Add(stats.Triangles).Add("  renderers ").Add(stats.VisibleRenderers).Add("  culled ").Add(stats.CulledRenderers).Draw(x + 10, ty + 18 * line++);
+        Begin().Add("particles ").Add(stats.Particles).Add("  trail segments ").Add(stats.TrailSegments).Add("  ui quads ").Add(stats.UiQuads).Draw(x + 10, ty + 18 * line++);
+        Begin().Add("uploads ").Add(stats.MeshUploads).Add("  errors ").Add(host.Log.ErrorCount).Add("  warnings ").Add(host.Log.WarningCount).Draw(x + 10, ty + 18 * line++);
         // Frame graph: one bar per frame, the line at 16.7 ms.
         int graphTop = y + 8 + 18 * line + 4, graphHeight = h - (graphTop - y) - 8;
         int bars = Math.Min(times.Count, w - 20);
@@ -34,24 +39,49 @@ internal sealed class DebugOverlay
             RL.DrawRectangle(x + w - 10 - i, graphTop + graphHeight - bar, 1, bar, color);
         }
         RL.DrawRectangle(x + 10, graphTop + graphHeight / 2, w - 20, 1, new Raylib_cs.Color(255, 255, 255, 90));
-        DebugColliders.Draw(host);
     }
 
-    private void Text(int x, int y, params ReadOnlySpan<object> parts)
+    private DebugOverlay Begin()
     {
-        var span = _line.AsSpan();
-        int n = 0;
-        foreach (object part in parts)
+        _length = 0;
+        return this;
+    }
+
+    private DebugOverlay Add(string text)
+    {
+        foreach (char c in text)
         {
-            bool ok = part switch
-            {
-                string s => s.AsSpan().TryCopyTo(span[n..]) && (n += s.Length) >= 0,
-                double d => d.TryFormat(span[n..], out int a, "0.0", System.Globalization.CultureInfo.InvariantCulture) && (n += a) >= 0,
-                int i => i.TryFormat(span[n..], out int b, default, System.Globalization.CultureInfo.InvariantCulture) && (n += b) >= 0,
-                _ => true,
-            };
-            if (!ok) break;
+            if (_length < _line.Length - 1) _line[_length++] = (byte)(c < 128 ? c : '?');
         }
-        RL.DrawText(new string(_line, 0, n), x, y, 16, new Raylib_cs.Color(235, 240, 250, 255));
+        return this;
+    }
+
+    private DebugOverlay Add(double value)
+    {
+        Span<char> chars = stackalloc char[24];
+        if (value.TryFormat(chars, out int n, "0.0", CultureInfo.InvariantCulture)) AddChars(chars[..n]);
+        return this;
+    }
+
+    private DebugOverlay Add(int value)
+    {
+        Span<char> chars = stackalloc char[16];
+        if (value.TryFormat(chars, out int n, default, CultureInfo.InvariantCulture)) AddChars(chars[..n]);
+        return this;
+    }
+
+    private void AddChars(ReadOnlySpan<char> chars)
+    {
+        foreach (char c in chars)
+        {
+            if (_length < _line.Length - 1) _line[_length++] = (byte)c;
+        }
+    }
+
+    // Text goes to raylib as bytes from a reused buffer, so the overlay draws without allocating.
+    private unsafe void Draw(int x, int y)
+    {
+        _line[_length] = 0;
+        fixed (byte* text = _line) RL.DrawText((sbyte*)text, x, y, 16, new Raylib_cs.Color(235, 240, 250, 255));
     }
 }

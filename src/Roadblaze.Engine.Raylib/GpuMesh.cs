@@ -61,13 +61,15 @@ internal sealed unsafe class GpuMesh
         return true;
     }
 
-    /// <summary>Draws indices [start, start + count) with whatever shader and uniforms are bound.</summary>
+    /// <summary>
+    /// Draws indices [start, start + count) with whatever shader and uniforms are bound. The vertex array stays
+    /// bound (the next draw binds its own); whoever draws with raylib's batch next unbinds it.
+    /// </summary>
     public void Draw(int start, int count)
     {
         if (!IsValid || count <= 0) return;
         Rlgl.EnableVertexArray(_vao);
         Rlgl.DrawVertexArrayElements(start, count, null);
-        Rlgl.DisableVertexArray();
     }
 
     public void Unload()

@@ -25,6 +25,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private SpriteTextures? _textures;
     private SceneRenderer? _scene;
     private DebugOverlay? _overlay;
+    private UiRenderer? _ui;
+    private readonly RaylibInput _input = new();
     private RaylibAudioOutput? _audio;
     private bool _open;
     private bool _focused = true;
@@ -74,7 +76,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _textures = new SpriteTextures();
         _scene = new SceneRenderer(_textures);
         _textures.RenderModelIcon = _scene.RenderIcon;
-        _overlay = new DebugOverlay();
+        _ui = new UiRenderer(_textures, Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
+        _ui.Prepare(Engine.UI.Font.Default);
+        _overlay = new DebugOverlay { Visible = _options.DebugOverlay };
         if (!_options.Mute) _audio = RaylibAudioOutput.TryStart(host);
         UpdateScreenSize();
         Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()} on '{RL.GetMonitorName_(RL.GetCurrentMonitor())}'");
@@ -121,7 +125,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             _focused = focused;
             host.NotifyPaused(!focused);
         }
-        RaylibInput.Poll(host, focused);
+        _input.Poll(host, focused);
     }
 
     public void Present(EngineHost host)
@@ -132,7 +136,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
         RL.BeginDrawing();
         _scene!.Render(world, width, height);
-        UiDrawing.Draw(host, _textures!, world.Stats);
+        _ui!.Draw(host, world.Stats);
+        if (_input.GamepadPointer is { } pointer)
+        {
+            RL.DrawCircleLines((int)pointer.X, height - (int)pointer.Y, 14f, new Raylib_cs.Color(255, 255, 255, 220));
+            RL.DrawCircle((int)pointer.X, height - (int)pointer.Y, 3f, new Raylib_cs.Color(255, 255, 255, 220));
+        }
         _overlay!.Draw(host, world.Stats, _frameTimes);
         _framesPresented++;
         if (_options.ScreenshotPath is { } path && _options.Frames is int n && _framesPresented == n) SaveScreenshot(path);
@@ -168,7 +177,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _audio = null;
         if (!_open) return;
         _scene?.Dispose();
-        UiDrawing.Unload();
+        _ui?.Dispose();
         _textures?.Dispose();
         RL.CloseWindow();
         _open = false;
@@ -214,6 +223,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     private void SaveScreenshot(string path)
     {
+        // What is still queued in raylib's batch (the 2D layers) must reach the framebuffer first.
+        Rlgl.DrawRenderBatchActive();
         Image image = RL.LoadImageFromScreen();
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);

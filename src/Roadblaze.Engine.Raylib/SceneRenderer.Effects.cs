@@ -30,6 +30,7 @@ internal sealed partial class SceneRenderer
 
     private void DrawEffect(in DrawItem item, Camera camera, in Matrix4x4 view, in Matrix4x4 projection, RenderStats stats)
     {
+        Rlgl.DisableVertexArray();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.DisableBackfaceCulling();

@@ -64,6 +64,9 @@ internal sealed partial class SceneRenderer
         s.SetVector3(s.LightColor, new Vector3(0.85f, 0.83f, 0.8f));
         s.SetVector3(s.AmbientColor, new Vector3(0.5f, 0.52f, 0.58f));
         s.SetVector3(s.CameraPosition, Vector3.Zero);
+        s.SetMatrix(s.ViewProj, view * projection);
+        s.SetInt(s.Texture0, 0);
+        _boundMaterial = null;
         s.SetColor(s.FogColor, Color.Clear);
         s.SetFloat(s.ShadowStrength, 0f);
         Rlgl.ActiveTextureSlot(1);
@@ -80,9 +83,10 @@ internal sealed partial class SceneRenderer
             {
                 Material material = part.Materials.Length == 0 ? _defaultMaterial : part.Materials[Math.Min(i, part.Materials.Length - 1)];
                 var item = new DrawItem { Gpu = gpu, Material = material, Model = part.LocalToModel, Start = subs[i].IndexStart, Count = subs[i].IndexCount };
-                DrawMesh(in item, view * projection, stats);
+                DrawMesh(in item, stats);
             }
         }
+        Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         RL.EndTextureMode();
         Rlgl.SetCullFace(CullBack);

@@ -6,7 +6,7 @@ namespace Roadblaze.Engine.Raylib;
 
 internal sealed partial class SceneRenderer
 {
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
 
     // The shadowed area: a square of this half-size (metres) centred ahead of the camera, where the fight is.
     private const float ShadowRadius = 36f;
@@ -62,7 +62,8 @@ internal sealed partial class SceneRenderer
             0f, 1f / ShadowRadius, 0f, 0f,
             0f, 0f, -1f / ShadowDepthRange, 0f,
             0f, 0f, 0f, 1f);
-        Matrix4x4 lightViewProjection = lightRotation * Matrix4x4.CreateTranslation(-center) * ortho;
+        Matrix4x4 lightView = lightRotation * Matrix4x4.CreateTranslation(-center);
+        Matrix4x4 lightViewProjection = lightView * ortho;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_shadowFramebuffer);
@@ -76,11 +77,15 @@ internal sealed partial class SceneRenderer
         {
             ref DrawItem item = ref _opaque[i];
             if (!item.Renderer.CastShadows) continue;
+            // Only casters whose shadow can land inside the shadowed square are drawn into the map.
+            Vector3 c = Vector3.Transform(item.Center, lightView);
+            if (MathF.Abs(c.X) > ShadowRadius + item.Radius || MathF.Abs(c.Y) > ShadowRadius + item.Radius) continue;
             _depth.SetMatrix(_depth.Mvp, item.Model * lightViewProjection);
             item.Gpu!.Draw(item.Start, item.Count);
             stats.ShadowDrawCalls++;
             stats.DrawCalls++;
         }
+        Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
         return lightViewProjection;

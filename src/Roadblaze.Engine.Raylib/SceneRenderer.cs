@@ -33,6 +33,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private int _opaqueCount;
     private int _transparentCount;
     private readonly Material _defaultMaterial = new("Default");
+
+    // What the scene shader holds now, so consecutive draws of one material skip setting it again.
+    private Material? _boundMaterial;
+    private int _boundMaterialVersion;
     private readonly Stopwatch _watch = new();
 
     public SceneRenderer(SpriteTextures textures)
@@ -141,9 +145,10 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        BeginScenePass(world, sun, cameraPosition, lightViewProjection, shadows);
+        BeginScenePass(world, sun, cameraPosition, viewProjection, lightViewProjection, shadows);
         Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
-        for (int i = 0; i < _opaqueCount; i++) DrawMesh(in _opaque[i], viewProjection, stats);
+        for (int i = 0; i < _opaqueCount; i++) DrawMesh(in _opaque[i], stats);
+        DrawSky(world, camera, viewProjection, stats);
 
         // See-through meshes, trails and particles share one back-to-front pass without depth writes.
         Rlgl.DisableDepthMask();
@@ -163,8 +168,8 @@ internal sealed partial class SceneRenderer : IDisposable
             }
             if (item.Gpu is not null)
             {
-                BeginScenePass(world, sun, cameraPosition, lightViewProjection, shadows);
-                DrawMesh(in item, viewProjection, stats);
+                BeginScenePass(world, sun, cameraPosition, viewProjection, lightViewProjection, shadows);
+                DrawMesh(in item, stats);
             }
             else
             {
@@ -174,6 +179,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         RL.EndBlendMode();
         Rlgl.EnableDepthMask();
+        Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         ClearReferences();
     }
@@ -191,10 +197,18 @@ internal sealed partial class SceneRenderer : IDisposable
         Color32 background = camera.BackgroundColor;
         Rlgl.ClearColor(background.R, background.G, background.B, 255);
         Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
+    /// The sky goes in after the opaque meshes, at the far plane behind them, so only the pixels still showing
+    /// the background are shaded (a software rasteriser pays for every pixel it shades).
+    /// </summary>
+    private void DrawSky(RenderWorld world, Camera camera, in Matrix4x4 viewProjection, RenderStats stats)
+    {
         Material? sky = world.Skybox;
         if (camera.ClearFlags != CameraClearFlags.Skybox || sky is null) return;
         Matrix4x4.Invert(viewProjection, out Matrix4x4 inverse);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_sky.Id);
@@ -205,8 +219,9 @@ internal sealed partial class SceneRenderer : IDisposable
         _sky.SetColor(_sky.FogColor, world.Fog ? world.FogColor.WithAlpha(1f) : Color.Clear);
         _fullScreen.Draw(0, 3);
         stats.DrawCalls++;
+        Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
-        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void CollectMeshes(RenderWorld world, Vector3 cameraPosition, RenderStats stats)
@@ -246,6 +261,8 @@ internal sealed partial class SceneRenderer : IDisposable
                     Count = sub.IndexCount,
                     Distance = distance,
                     Order = renderer.SortingOrder,
+                    Center = bounds.Center,
+                    Radius = bounds.Extents.Length(),
                 };
                 if (material.IsTransparent) Append(ref _transparent, ref _transparentKeys, ref _transparentCount, item, BackToFrontKey(item));
                 else Append(ref _opaque, ref _opaqueKeys, ref _opaqueCount, item, FrontToBackKey(item));
@@ -253,10 +270,11 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    private void BeginScenePass(RenderWorld world, Light? sun, Vector3 cameraPosition, in Matrix4x4 lightViewProjection, bool shadows)
+    private void BeginScenePass(RenderWorld world, Light? sun, Vector3 cameraPosition, in Matrix4x4 viewProjection, in Matrix4x4 lightViewProjection, bool shadows)
     {
         SceneShader s = _scene;
         Rlgl.EnableShader(s.Id);
+        s.SetMatrix(s.ViewProj, viewProjection);
         Vector3 direction = sun is not null ? Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         Color lightColor = sun is not null ? sun.Color * sun.Intensity : Color.Black;
         s.SetVector3(s.LightDirection, direction);
@@ -274,23 +292,27 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableTexture(shadows ? _shadowDepthTexture : Rlgl.GetTextureIdDefault());
         s.SetInt(s.ShadowMap, 1);
         Rlgl.ActiveTextureSlot(0);
+        s.SetInt(s.Texture0, 0);
+        _boundMaterial = null;
     }
 
-    private void DrawMesh(in DrawItem item, in Matrix4x4 viewProjection, RenderStats stats)
+    private void DrawMesh(in DrawItem item, RenderStats stats)
     {
         SceneShader s = _scene;
         Material material = item.Material ?? _defaultMaterial;
-        s.SetMatrix(s.Mvp, item.Model * viewProjection);
         s.SetMatrix(s.Model, item.Model);
-        s.SetColor(s.ColDiffuse, material.Color);
-        s.SetFloat(s.Lit, material.Shader == MaterialShader.Lit ? 1f : 0f);
-        s.SetFloat(s.LerpValue, material.GetFloat(s_lerpValueId));
-        s.SetColor(s.HitColor, material.GetColor(s_hitColorId));
-        uint texture = material.Texture is null ? 0 : _textures.Get(material.Texture).Id;
-        s.SetFloat(s.UseTexture, texture != 0 ? 1f : 0f);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
-        s.SetInt(s.Texture0, 0);
+        if (!ReferenceEquals(material, _boundMaterial) || material.Version != _boundMaterialVersion)
+        {
+            _boundMaterial = material;
+            _boundMaterialVersion = material.Version;
+            s.SetColor(s.ColDiffuse, material.Color);
+            s.SetFloat(s.Lit, material.Shader == MaterialShader.Lit ? 1f : 0f);
+            s.SetFloat(s.LerpValue, material.GetFloat(s_lerpValueId));
+            s.SetColor(s.HitColor, material.GetColor(s_hitColorId));
+            uint texture = material.Texture is null ? 0 : _textures.Get(material.Texture).Id;
+            s.SetFloat(s.UseTexture, texture != 0 ? 1f : 0f);
+            Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+        }
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         item.Gpu!.Draw(item.Start, item.Count);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -343,5 +365,7 @@ internal sealed partial class SceneRenderer : IDisposable
         public int Count;
         public float Distance;
         public int Order;
+        public Vector3 Center;
+        public float Radius;
     }
 }

@@ -15,6 +15,7 @@ internal sealed unsafe class SceneShader
         Name = name;
         IsFallback = isFallback;
         Mvp = Location("mvp");
+        ViewProj = Location("viewProj");
         Model = Location("matModel");
         LightViewProj = Location("lightViewProj");
         InverseViewProj = Location("inverseViewProj");
@@ -44,6 +45,7 @@ internal sealed unsafe class SceneShader
     public bool IsFallback { get; }
     public uint Id => Shader.Id;
     public int Mvp { get; }
+    public int ViewProj { get; }
     public int Model { get; }
     public int LightViewProj { get; }
     public int InverseViewProj { get; }

@@ -12,7 +12,7 @@ internal static class ShaderSources
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
-        uniform mat4 mvp;
+        uniform mat4 viewProj;
         uniform mat4 matModel;
         uniform mat4 lightViewProj;
         out vec3 fragWorld;
@@ -28,7 +28,7 @@ internal static class ShaderSources
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
             fragShadow = lightViewProj * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProj * world;
         }
         """;
 
@@ -81,8 +81,8 @@ internal static class ShaderSources
         void main()
         {
             vec4 color = fragColor * colDiffuse;
-            if (useTexture > 0.5) color *= texture(texture0, fragTexCoord);
-            if (color.a <= 0.002) discard;
+            // Mesh uvs have v up from the image's bottom; textures hold the image's top row first.
+            if (useTexture > 0.5) color *= texture(texture0, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y));
             vec3 rgb = color.rgb;
             if (lit > 0.5)
             {

@@ -17,6 +17,9 @@ public sealed record WindowOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Show the debug overlay (F3) from the first frame.</summary>
+    public bool DebugOverlay { get; init; }
+
     /// <summary>Step the game by exactly 1/60 s per frame and draw as fast as possible (screenshots, benchmarks).</summary>
     public bool FixedStep { get; init; }
 }

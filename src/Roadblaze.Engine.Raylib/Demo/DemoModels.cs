@@ -45,8 +45,27 @@ public static class DemoModels
         b.WithColor(shirt).AddTaperedBox(new Vector3(0f, 1.15f, 0f), new Vector2(0.46f, 0.3f), new Vector2(0.6f, 0.34f), 0.62f, Vector2.Zero);
         b.WithColor(skin).AddSphere(new Vector3(0f, 1.62f, 0f), 0.16f, 8, 5);
         if (helmet) b.WithColor(new Color(0.25f, 0.3f, 0.2f)).AddSphere(new Vector3(0f, 1.68f, 0f), 0.19f, 8, 4);
-        b.WithColor(new Color(0.1f, 0.1f, 0.1f)).AddBox(new Vector3(0.2f, 1.2f, 0.35f), new Vector3(0.1f, 0.14f, 0.8f));
         return b.ToMesh("Gunman");
+    }
+
+    /// <summary>A rifle held at the hip, barrel along +z.</summary>
+    public static Mesh Rifle()
+    {
+        var b = new MeshBuilder();
+        b.WithColor(new Color(0.1f, 0.1f, 0.1f)).AddBox(Vector3.Zero, new Vector3(0.1f, 0.14f, 0.6f));
+        b.WithColor(new Color(0.35f, 0.22f, 0.12f)).AddBox(new Vector3(0f, -0.04f, -0.38f), new Vector3(0.08f, 0.16f, 0.24f));
+        b.WithColor(new Color(0.08f, 0.08f, 0.08f)).AddCylinder(new Vector3(0f, 0.02f, 0.3f), new Vector3(0f, 0.02f, 0.62f), 0.025f, 0.025f, 5);
+        return b.ToMesh("Rifle");
+    }
+
+    /// <summary>A roof bar of warning lights.</summary>
+    public static Mesh LightBar()
+    {
+        var b = new MeshBuilder();
+        b.WithColor(new Color(0.15f, 0.15f, 0.16f)).AddBox(Vector3.Zero, new Vector3(1.2f, 0.08f, 0.2f));
+        b.WithColor(new Color(1f, 0.25f, 0.1f)).AddBox(new Vector3(-0.35f, 0.08f, 0f), new Vector3(0.3f, 0.1f, 0.16f));
+        b.WithColor(new Color(1f, 0.65f, 0.1f)).AddBox(new Vector3(0.35f, 0.08f, 0f), new Vector3(0.3f, 0.1f, 0.16f));
+        return b.ToMesh("Light bar");
     }
 
     /// <summary>One 100 m road platform along +z from z = 0: asphalt, markings, shoulders and sand verges.</summary>

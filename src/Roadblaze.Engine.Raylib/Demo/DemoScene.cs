@@ -12,8 +12,12 @@ public static class DemoScene
 {
     public const float Speed = 22f;
 
-    /// <summary>Builds the scene into the current host; <paramref name="enemies"/> sets how many cars chase.</summary>
-    public static GameObject Build(int enemies = 9)
+    /// <summary>
+    /// Builds the scene into the current host: <paramref name="enemies"/> cars chase (each ten mesh parts: body,
+    /// wheels, gunmen and their guns, a light bar), and every <paramref name="dustEvery"/>-th one raises dust;
+    /// <paramref name="withUi"/> puts the UI toolkit's showcase canvas over it.
+    /// </summary>
+    public static GameObject Build(int enemies = 9, int dustEvery = 1, bool withUi = true)
     {
         var root = new GameObject("Demo");
         SetUpEnvironment(root);
@@ -21,7 +25,8 @@ public static class DemoScene
         var lit = new Material("Vertex colour");
         var player = new GameObject("Player car");
         player.Transform.Position = new Vector3(0f, 2.53f - 0.53f, 0f);
-        AddModel(player, DemoModels.CarBody(new Color(1f, 0.72f, 0.08f), new Color(0.2f, 0.2f, 0.22f), "Hero car"), lit);
+        Mesh heroBody = DemoModels.CarBody(new Color(1f, 0.72f, 0.08f), new Color(0.2f, 0.2f, 0.22f), "Hero car");
+        AddModel(player, heroBody, lit);
         AddWheels(player, lit);
         player.AddComponent<Driver>();
 
@@ -47,6 +52,13 @@ public static class DemoScene
         camera.FarClipPlane = 400f;
 
         Mesh wheel = DemoModels.Wheel("Wheel");
+        Mesh[] gunmanMesh =
+        [
+            DemoModels.Gunman(new Color(0.2f, 0.2f, 0.22f), new Color(0.86f, 0.62f, 0.45f), helmet: false),
+            DemoModels.Gunman(new Color(0.2f, 0.2f, 0.22f), new Color(0.86f, 0.62f, 0.45f), helmet: true),
+        ];
+        Mesh rifleMesh = DemoModels.Rifle();
+        Mesh lightBar = DemoModels.LightBar();
         var enemyMaterial = new Material("Enemy");
         var rng = new Random(5);
         float[] lanes = [-3.3f, 0f, 3.3f];
@@ -64,14 +76,25 @@ public static class DemoScene
                 gunman.Transform.SetParent(enemy.Transform, false);
                 gunman.Transform.LocalPosition = new Vector3(g == 0 ? -0.4f : 0.4f, 0.8f, -0.9f);
                 gunman.Transform.LocalRotation = QuaternionUtil.Euler(0f, g == 0 ? -15f : 15f, 0f);
-                AddModel(gunman, DemoModels.Gunman(new Color(0.2f, 0.2f, 0.22f), new Color(0.86f, 0.62f, 0.45f), helmet: g == 1), enemyMaterial);
+                AddModel(gunman, gunmanMesh[g], enemyMaterial);
+                var rifle = new GameObject("Rifle");
+                rifle.Transform.SetParent(gunman.Transform, false);
+                rifle.Transform.LocalPosition = new Vector3(0.2f, 1.2f, 0.35f);
+                AddModel(rifle, rifleMesh, enemyMaterial).CastShadows = false;
             }
+            var lights = new GameObject("Light bar");
+            lights.Transform.SetParent(enemy.Transform, false);
+            lights.Transform.LocalPosition = new Vector3(0f, 1.3f, 0.2f);
+            AddModel(lights, lightBar, enemyMaterial);
+            Physics.BoxCollider box = enemy.AddComponent<Physics.BoxCollider>();
+            box.Center = new Vector3(0f, 0.75f, 0f);
+            box.Size = new Vector3(1.8f, 1.2f, 3.6f);
             Chaser chaser = enemy.AddComponent<Chaser>();
             chaser.Car = player.Transform;
             chaser.Offset = new Vector3(lanes[i % 3] + ((float)rng.NextDouble() - 0.5f) * 0.6f, 0f, -9f - i * 6.5f - (float)rng.NextDouble() * 3f);
             chaser.Phase = (float)rng.NextDouble() * 6f;
             chaser.Flash = i == 0;
-            AddDust(enemy);
+            if (dustEvery > 0 && i % dustEvery == 0) AddDust(enemy);
         }
 
         AddWreck(root, player.Transform);
@@ -79,6 +102,11 @@ public static class DemoScene
         gun.Transform.SetParent(cameraObject.Transform, false);
         gun.Transform.LocalPosition = new Vector3(0.45f, -0.5f, 0.8f);
         gun.AddComponent<TracerGun>();
+        if (withUi)
+        {
+            UI.UiDemo.Build();
+            DemoBadges.Build(heroBody, wheel, lit);
+        }
         return root;
     }
 

@@ -14,6 +14,7 @@ public sealed class Coroutine : YieldInstruction
     internal RoutineWait Wait;
     internal double ResumeAt;
     internal object? WaitTarget;
+    internal Coroutine? Waiter;
     internal int LastStepFrame = -1;
     internal int Slot = -1;
 

@@ -191,7 +191,12 @@ public sealed class GameObject : EngineObject
             {
                 Component c = _components[i];
                 if (active) c.RunAwake();
+                // A callback that switched this object again (or destroyed it) has already brought every
+                // component and child up to date; going on would wake components of an object that is off.
+                if (_activeInHierarchy != active) return;
                 c.RefreshRunning();
+                if (_activeInHierarchy != active) return;
+                i = ResumeIndex(i, c);
             }
         }
         IReadOnlyList<Transform> children = Transform.Children;
@@ -208,9 +213,19 @@ public sealed class GameObject : EngineObject
         {
             Component c = _components[i];
             c.RunAwake();
+            if (!_activeInHierarchy) return;
             c.RefreshRunning();
+            if (!_activeInHierarchy) return;
+            i = ResumeIndex(i, c);
         }
     }
+
+    /// <summary>
+    /// Where a walk over the components goes on after visiting c: a callback may have removed components, so
+    /// the walk finds c again, or starts over when c itself is gone (each step of the walk is idempotent).
+    /// </summary>
+    private int ResumeIndex(int i, Component c) =>
+        i < _components.Count && ReferenceEquals(_components[i], c) ? i : _components.IndexOf(c);
 
     internal void OnParentChanged(Transform? oldParent)
     {
@@ -268,12 +283,10 @@ public sealed class GameObject : EngineObject
 
     private void UpdateActiveInHierarchyForDestroy()
     {
-        bool wasActive = _activeInHierarchy;
         _activeInHierarchy = false;
-        if (wasActive)
-        {
-            for (int i = 0; i < _components.Count; i++) _components[i].RefreshRunning();
-        }
+        // Every component, even when the object already reads as off: a destroy from inside OnDisable arrives
+        // while the switch-off is still walking the components, and the rest must stop before OnDestroy.
+        for (int i = 0; i < _components.Count; i++) _components[i].RefreshRunning();
         IReadOnlyList<Transform> children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.UpdateActiveInHierarchyForDestroy();
     }

@@ -24,40 +24,35 @@ public sealed class Template<T> where T : Component
     /// <summary>The kind of product this recipe makes, for pools that keep several kinds apart.</summary>
     public int TypeIndex { get; }
 
-    /// <summary>Builds a fresh instance under parent (null for a scene root), keeping the recipe's local pose.</summary>
-    public T Instantiate(Transform? parent = null)
-    {
-        EngineHost host = EngineHost.RequireCurrent();
-        host.BeginDeferredActivation();
-        T product;
-        try
-        {
-            product = _build();
-            if (parent is not null) product.Transform.SetParent(parent, worldPositionStays: false);
-        }
-        finally
-        {
-            host.EndDeferredActivation();
-        }
-        return product;
-    }
+    /// <summary>
+    /// Builds a fresh instance under parent (null for a scene root), keeping the recipe's local pose.
+    /// A recipe that throws leaves nothing behind: what it built is removed unawakened, the error is logged
+    /// naming the recipe and the exception goes on to the caller.
+    /// </summary>
+    public T Instantiate(Transform? parent = null) => Build(parent, placed: false, default, default);
 
     /// <summary>Builds an instance and places it at a world pose.</summary>
-    public T Instantiate(System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    public T Instantiate(System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        Build(parent, placed: true, position, rotation);
+
+    private T Build(Transform? parent, bool placed, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
     {
         EngineHost host = EngineHost.RequireCurrent();
         host.BeginDeferredActivation();
         T product;
         try
         {
-            product = _build();
+            product = _build() ?? throw new InvalidOperationException("the recipe returned no component");
             if (parent is not null) product.Transform.SetParent(parent, worldPositionStays: false);
-            product.Transform.SetPositionAndRotation(position, rotation);
+            if (placed) product.Transform.SetPositionAndRotation(position, rotation);
         }
-        finally
+        catch (Exception e)
         {
-            host.EndDeferredActivation();
+            host.AbandonDeferredActivation();
+            Log.Error($"Template '{Name}' failed while building ({e.GetType().Name}: {e.Message}); what it had built is removed.");
+            throw;
         }
+        host.EndDeferredActivation();
         return product;
     }
 

@@ -22,9 +22,7 @@ public class EngineHost : IDisposable
     private readonly List<EngineObject> _destroyBatch = new(64);
     private readonly List<TimedDestroy> _timedDestroys = new();
     private readonly List<GameObject> _deferredObjects = new(64);
-    // Batches being woken; more than one when a waking component builds a template of its own.
-    private readonly Stack<List<GameObject>> _spareDeferredBatches = new();
-    private int _deferDepth;
+    private readonly List<int> _deferMarks = new(8);
     private bool _quitNotified;
     private bool _pauseState;
     private bool _disposed;
@@ -37,6 +35,7 @@ public class EngineHost : IDisposable
         Log.FrameSource = () => Time.FrameCount;
         Seed = seed ?? Environment.TickCount;
         Prefs = preferences ?? new PreferenceStore(null);
+        Prefs.ReportLoadErrorTo(Log);
         Behaviours = new BehaviourRegistry();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneRegistry(this);
@@ -239,32 +238,74 @@ public class EngineHost : IDisposable
         _destroyBatch.Clear();
     }
 
-    /// <summary>Objects created until the matching end call hold back their Awake and OnEnable.</summary>
-    internal void BeginDeferredActivation() => _deferDepth++;
+    /// <summary>
+    /// Objects created until the matching end call hold back their Awake and OnEnable. Calls nest; each one
+    /// remembers where its objects start, so a recipe built from an Awake of another wakes on its own.
+    /// </summary>
+    internal void BeginDeferredActivation() => _deferMarks.Add(_deferredObjects.Count);
 
+    /// <summary>Ends a recipe that built fine; the outermost one wakes everything built since its begin.</summary>
     internal void EndDeferredActivation()
     {
-        if (_deferDepth == 0) return;
-        _deferDepth--;
-        if (_deferDepth > 0) return;
-        List<GameObject> batch = _spareDeferredBatches.Count > 0 ? _spareDeferredBatches.Pop() : new List<GameObject>(64);
-        batch.AddRange(_deferredObjects);
-        _deferredObjects.Clear();
+        if (_deferMarks.Count == 0) return;
+        int start = PopDeferMark();
+        if (_deferMarks.Count > 0) return;
+        // Awake and OnEnable run from here may build more recipes: those append after `end`, wake inside
+        // their own end call and take their entries away again before control comes back to this loop.
+        int end = _deferredObjects.Count;
         try
         {
-            for (int i = 0; i < batch.Count; i++) batch[i].CompleteDeferredActivation();
+            for (int i = start; i < end; i++)
+            {
+                GameObject go = _deferredObjects[i];
+                try
+                {
+                    go.CompleteDeferredActivation();
+                }
+                catch (Exception e)
+                {
+                    go.ActivationDeferred = false;
+                    Roadblaze.Engine.Log.Exception(e, $"Waking '{go.Name}'");
+                }
+            }
         }
         finally
         {
-            batch.Clear();
-            _spareDeferredBatches.Push(batch);
+            _deferredObjects.RemoveRange(start, _deferredObjects.Count - start);
         }
+    }
+
+    /// <summary>Ends a recipe that failed: what it built so far is destroyed without ever waking.</summary>
+    internal void AbandonDeferredActivation()
+    {
+        if (_deferMarks.Count == 0) return;
+        int start = PopDeferMark();
+        for (int i = _deferredObjects.Count - 1; i >= start; i--)
+        {
+            GameObject go = _deferredObjects[i];
+            try
+            {
+                if (!go.IsDestroyed) go.DestroyNow();
+            }
+            catch (Exception e)
+            {
+                Roadblaze.Engine.Log.Exception(e, $"Removing the half-built '{go.Name}'");
+            }
+        }
+        _deferredObjects.RemoveRange(start, _deferredObjects.Count - start);
+    }
+
+    private int PopDeferMark()
+    {
+        int start = _deferMarks[^1];
+        _deferMarks.RemoveAt(_deferMarks.Count - 1);
+        return start;
     }
 
     /// <summary>Records a new scene object; true when its callbacks must wait for the recipe to finish.</summary>
     internal bool RegisterNewObject(GameObject go)
     {
-        if (_deferDepth == 0) return false;
+        if (_deferMarks.Count == 0) return false;
         _deferredObjects.Add(go);
         return true;
     }

@@ -32,8 +32,10 @@ public static class HeadlessDemo
         int warmUp = Math.Min(frames, 60);
         host.Tick(warmUp);
         int measured = frames - warmUp;
+        // The stopwatch is made before the count starts: it is the only allocation of the measurement itself.
+        var watch = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         host.Tick(measured);
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

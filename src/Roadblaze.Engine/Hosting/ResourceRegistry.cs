@@ -29,6 +29,11 @@ public sealed class ResourceRegistry
     /// <summary>The asset of that name and type; a missing or mistyped one logs an error (once) and gives null.</summary>
     public T? Load<T>(string name) where T : class
     {
+        if (string.IsNullOrEmpty(name))
+        {
+            Log.Error($"A resource of type {typeof(T).Name} was asked for without a name.");
+            return null;
+        }
         if (!_assets.TryGetValue(name, out object? asset))
         {
             if (!_loaders.TryGetValue(name, out Func<object?>? loader))
@@ -39,10 +44,12 @@ public sealed class ResourceRegistry
             try
             {
                 asset = loader();
+                if (asset is null && _reportedMissing.Add(name)) Log.Error($"Resource '{name}': its loader made nothing.");
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"Loading resource '{name}'");
+                // Logged once; later loads try again quietly (the file may have been fixed meanwhile).
+                if (_reportedMissing.Add(name)) Log.Exception(e, $"Loading resource '{name}'");
                 asset = null;
             }
             if (asset is null) return null;

@@ -145,6 +145,7 @@ internal sealed class RoutineScheduler
                     continue;
                 }
                 Finish(c);
+                ResumeWaiter(c);
                 return;
             }
             switch (top.Current)
@@ -178,6 +179,7 @@ internal sealed class RoutineScheduler
                     if (other.IsDone) continue;
                     c.Wait = RoutineWait.Routine;
                     c.WaitTarget = other;
+                    other.Waiter ??= c;
                     return;
                 case CustomYieldInstruction custom:
                     c.Wait = RoutineWait.Custom;
@@ -193,6 +195,22 @@ internal sealed class RoutineScheduler
         }
         Log.Error($"Routine on '{c.Owner.Name}' resumed 1000 times in one step; stopped.");
         Finish(c);
+    }
+
+    /// <summary>
+    /// A routine that waits on another goes on the moment that one runs to its end, in the same phase, as
+    /// a nested routine would (further waiters on the same routine notice it on their next check).
+    /// </summary>
+    private void ResumeWaiter(Coroutine finished)
+    {
+        Coroutine? waiter = finished.Waiter;
+        finished.Waiter = null;
+        if (waiter is null || waiter.IsDone || waiter.Wait != RoutineWait.Routine ||
+            !ReferenceEquals(waiter.WaitTarget, finished))
+        {
+            return;
+        }
+        Advance(waiter);
     }
 
     private void Finish(Coroutine c)

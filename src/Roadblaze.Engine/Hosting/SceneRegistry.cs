@@ -184,15 +184,24 @@ public sealed class SceneRegistry
 
     private void UnloadNow(Scene scene)
     {
-        _rootsScratch.Clear();
-        scene.GetRootGameObjects(_rootsScratch);
-        // Switch everything off first so OnDisable runs before any OnDestroy of the scene.
-        foreach (GameObject go in _rootsScratch)
+        // Objects that the scene's OnDisable or OnDestroy handlers create land in this scene too; they go with
+        // it in another round (bounded, so handlers that keep spawning cannot hang the frame).
+        for (int round = 0; round < 8 && scene.RootCount > 0; round++)
         {
-            if (!go.IsDestroyed) go.SetActive(false);
+            _rootsScratch.Clear();
+            scene.GetRootGameObjects(_rootsScratch);
+            // Switch everything off first so OnDisable runs before any OnDestroy of the scene.
+            foreach (GameObject go in _rootsScratch)
+            {
+                if (!go.IsDestroyed) go.SetActive(false);
+            }
+            foreach (GameObject go in _rootsScratch) EngineObject.DestroyImmediate(go);
         }
-        foreach (GameObject go in _rootsScratch) EngineObject.DestroyImmediate(go);
         _rootsScratch.Clear();
+        if (scene.RootCount > 0)
+        {
+            Log.Error($"{scene} kept creating objects while it unloaded; {scene.RootCount} were left behind.");
+        }
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (ReferenceEquals(ActiveScene, scene))

@@ -11,12 +11,16 @@ public static class InputSimulator
 {
     private static InputState State => EngineHost.RequireCurrent().GetSystem<InputSystem>().State;
 
+    /// <summary>A finger goes down at a screen point (pixels, bottom-left origin).</summary>
     public static void TouchDown(int fingerId, Vector2 position) => State.PointerDown(fingerId, position);
 
+    /// <summary>A finger that is down moves to a screen point.</summary>
     public static void TouchMove(int fingerId, Vector2 position) => State.PointerMove(fingerId, position);
 
+    /// <summary>A finger lifts where it last was.</summary>
     public static void TouchUp(int fingerId) => State.PointerUp(fingerId);
 
+    /// <summary>The platform loses a finger: it ends without a click.</summary>
     public static void TouchCancel(int fingerId) => State.PointerCancel(fingerId);
 
     /// <summary>A whole tap: down now, up one frame later (the up is queued behind the down).</summary>
@@ -26,8 +30,10 @@ public static class InputSimulator
         State.PointerUp(fingerId);
     }
 
+    /// <summary>A key goes down (again while held, for an auto-repeat).</summary>
     public static void KeyDown(KeyCode key) => State.SetKey(key, true);
 
+    /// <summary>A key is released.</summary>
     public static void KeyUp(KeyCode key) => State.SetKey(key, false);
 
     /// <summary>Down in the next frame, up in the one after.</summary>
@@ -40,12 +46,15 @@ public static class InputSimulator
     /// <summary>Characters arriving as typed text in the next frame.</summary>
     public static void TypeText(string text) => State.AddText(text);
 
+    /// <summary>The mouse hovers at a screen point; present false when it leaves the window.</summary>
     public static void MoveMouse(Vector2 position, bool present = true) => State.SetMousePosition(position, present);
 
+    /// <summary>The mouse wheel turns (y positive away from the user).</summary>
     public static void Scroll(Vector2 delta) => State.AddScroll(delta);
 
     /// <summary>Resizes the fake screen; the safe area follows unless set.</summary>
     public static void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
 
+    /// <summary>Sets the fake screen's safe area (null: the whole screen).</summary>
     public static void SetSafeArea(Rect? safeArea) => Screen.SetSafeArea(safeArea);
 }

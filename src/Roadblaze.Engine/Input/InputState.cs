@@ -83,11 +83,13 @@ public sealed class InputState
         return false;
     }
 
+    /// <summary>True while the key is held.</summary>
     public bool GetKey(KeyCode key) => IsValid(key) && _held[(int)key];
 
     /// <summary>True in the frame the key went down (also for each auto-repeat the platform reports).</summary>
     public bool GetKeyDown(KeyCode key) => IsValid(key) && _downEdge[(int)key];
 
+    /// <summary>True in the frame the key was released.</summary>
     public bool GetKeyUp(KeyCode key) => IsValid(key) && _upEdge[(int)key];
 
     // ---- Raw events from the platform (queued until the next latch) ----
@@ -128,6 +130,7 @@ public sealed class InputState
         }
     }
 
+    /// <summary>One typed character; control characters are dropped.</summary>
     public void AddText(char c)
     {
         if (!char.IsControl(c)) _pendingText.Add(c);

@@ -8,6 +8,7 @@ namespace Roadblaze.Engine.Input;
 /// </summary>
 public readonly struct Touch
 {
+    /// <summary>A touch as the input state reports it.</summary>
     public Touch(int fingerId, Vector2 position, Vector2 deltaPosition, TouchPhase phase, Vector2 pressPosition)
     {
         FingerId = fingerId;
@@ -20,11 +21,13 @@ public readonly struct Touch
     /// <summary>Stable id of the finger for as long as it stays down.</summary>
     public int FingerId { get; }
 
+    /// <summary>Where the finger is now, in screen pixels.</summary>
     public Vector2 Position { get; }
 
     /// <summary>Pixels moved since the previous frame (zero on the frame it began).</summary>
     public Vector2 DeltaPosition { get; }
 
+    /// <summary>What the finger did since the previous frame.</summary>
     public TouchPhase Phase { get; }
 
     /// <summary>Where the finger went down.</summary>

@@ -16,6 +16,7 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
+    private string? _unreportedLoadError;
 
     public PreferenceStore(string? filePath)
     {
@@ -28,6 +29,17 @@ public sealed class PreferenceStore
 
     /// <summary>Where the last damaged file was moved, if one was found at load.</summary>
     public string? QuarantinedFile { get; private set; }
+
+    /// <summary>
+    /// A store is usually opened before its host exists; a load problem found then waits here and goes into
+    /// the log of the host the store is given to, so it reaches the game's log file (once).
+    /// </summary>
+    internal void ReportLoadErrorTo(EngineLog log)
+    {
+        if (_unreportedLoadError is null) return;
+        log.Write(LogLevel.Error, _unreportedLoadError);
+        _unreportedLoadError = null;
+    }
 
     /// <summary>Test hook: runs after the temporary file is written and before the rename.</summary>
     internal Action<string>? BeforeRename { get; set; }
@@ -130,7 +142,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e)
         {
-            Log.Error($"Could not read preferences '{path}': {e.Message}. Starting with empty preferences.");
+            ReportLoadError($"Could not read preferences '{path}': {e.Message}. Starting with empty preferences.");
             return;
         }
         try
@@ -145,14 +157,20 @@ public sealed class PreferenceStore
             {
                 File.Move(path, aside, overwrite: true);
                 QuarantinedFile = aside;
-                Log.Error($"Preferences file '{path}' is damaged ({e.Message}); kept it as '{aside}' and started empty.");
+                ReportLoadError($"Preferences file '{path}' is damaged ({e.Message}); kept it as '{aside}' and started empty.");
             }
             catch (Exception moveError)
             {
-                Log.Error($"Preferences file '{path}' is damaged ({e.Message}) and could not be moved aside " +
-                          $"({moveError.Message}); started empty.");
+                ReportLoadError($"Preferences file '{path}' is damaged ({e.Message}) and could not be moved aside " +
+                                $"({moveError.Message}); started empty.");
             }
         }
+    }
+
+    private void ReportLoadError(string message)
+    {
+        if (Hosting.EngineHost.Current is null) _unreportedLoadError = message;
+        else Log.Error(message);
     }
 
     private byte[] Serialize()
@@ -213,10 +231,16 @@ public sealed class PreferenceStore
             {
                 "string" => new Entry(EntryKind.String, value.GetString() ?? "", 0, 0f),
                 "int" => new Entry(EntryKind.Int, null, value.GetInt32(), 0f),
-                "float" => new Entry(EntryKind.Float, null, 0, value.GetSingle()),
+                "float" => new Entry(EntryKind.Float, null, 0, FiniteSingle(value, property.Name)),
                 _ => throw new FormatException($"entry '{property.Name}' has an unknown type"),
             };
         }
+    }
+
+    private static float FiniteSingle(JsonElement value, string key)
+    {
+        float f = value.GetSingle();
+        return float.IsFinite(f) ? f : throw new FormatException($"entry '{key}' holds a number out of range");
     }
 
     private static void TryDelete(string path)

@@ -17,4 +17,22 @@ internal sealed class ColliderShape : TransformedShape
     }
 
     public Collider Collider { get; }
+
+    /// <summary>
+    /// Casts in the primitive's own frame, so boxes and spheres keep their exact, fast ray tests instead of
+    /// the general iterative one. The placement is always a rotation plus an offset, so distances carry over.
+    /// </summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        JMatrix orientation = Transformation;
+        JVector localOrigin = JVector.TransposedTransform(origin - Translation, orientation);
+        JVector localDirection = JVector.TransposedTransform(direction, orientation);
+        if (!OriginalShape.LocalRayCast(localOrigin, localDirection, out JVector localNormal, out lambda))
+        {
+            normal = JVector.Zero;
+            return false;
+        }
+        normal = JVector.Transform(localNormal, orientation);
+        return true;
+    }
 }

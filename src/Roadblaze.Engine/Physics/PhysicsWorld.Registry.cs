@@ -348,7 +348,7 @@ public sealed partial class PhysicsWorld
             Transform ct = c.Transform;
             c.RelativePosition = Vector3.Transform(ct.TransformPoint(c.LocalCenter) - origin, inverse);
             c.RelativeRotation = Quaternion.Normalize(inverse * ct.Rotation);
-            c.LocalVersion = ct.Version;
+            c.LocalVersion = ChainVersion(ct, t);
             if (c.IsTrigger) continue;
             c.Shape.OriginalShape.CalculateMassInertia(out _, out _, out float shapeVolume);
             volume += shapeVolume;
@@ -439,11 +439,11 @@ public sealed partial class PhysicsWorld
             if (rb.Transform.HasChangedSince(ref rb.TransformStamp)) SetBodyPoseFromTransform(rb);
             for (int k = 0; k < rb.Colliders.Count; k++)
             {
-                // A collider moved or rescaled inside its body needs its shape placed again. The body's own
-                // transform changes every step, so only its scale is watched.
+                // A collider moved, re-parented or rescaled inside its body needs its shape placed again (or
+                // another owner). The body's own transform changes every step, so only its scale is watched.
                 Collider c = rb.Colliders[k];
                 Transform ct = c.Transform;
-                bool moved = ct != rb.Transform && ct.Version != c.LocalVersion;
+                bool moved = ct != rb.Transform && ChainVersion(ct, rb.Transform) != c.LocalVersion;
                 if (moved || ct.LossyScale != c.ShapeScale) MarkPending(c);
             }
         }
@@ -453,7 +453,8 @@ public sealed partial class PhysicsWorld
             Collider c = _staticColliders[i];
             Transform t = c.Transform;
             if (!t.HasChangedSince(ref c.TransformStamp)) continue;
-            if (t.LossyScale != c.ShapeScale) MarkPending(c);
+            // A static collider that moved may have been put under a body (a gunman seated in a car).
+            if (t.LossyScale != c.ShapeScale || FindOwner(c) is not null) MarkPending(c);
             else PlaceStaticBody(c);
         }
     }
@@ -493,7 +494,9 @@ public sealed partial class PhysicsWorld
             rb.PreviousRotation = rb.CurrentRotation;
             rb.CurrentPosition = position;
             rb.CurrentRotation = rotation;
-            rb.Transform.SetPositionAndRotation(position, rotation);
+            Transform t = rb.Transform;
+            if (t.Parent is null) t.SetLocalPositionAndRotation(position, rotation);
+            else t.SetPositionAndRotation(position, rotation);
         }
 
         for (int i = 0; i < _bodies.Count; i++)
@@ -519,6 +522,21 @@ public sealed partial class PhysicsWorld
         moved.TriggerIndex = c.TriggerIndex;
         _triggers.RemoveAt(last);
         c.TriggerIndex = -1;
+    }
+
+    /// <summary>
+    /// The sum of the local versions from a collider's transform up to (not including) its body's: it
+    /// changes when any of them moves or is re-parented. Minus one when the body is no longer above it.
+    /// </summary>
+    private static int ChainVersion(Transform collider, Transform body)
+    {
+        int sum = 0;
+        for (Transform? t = collider; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, body)) return sum;
+            sum += t.Version;
+        }
+        return -1;
     }
 
     private static int DepthOf(Transform t)

@@ -13,6 +13,11 @@ public sealed partial class WheelCollider
     private float _spin;
     private Vector3 _probeOrigin;
     private Vector3 _probeUp;
+    private Quaternion _probeRotation = Quaternion.Identity;
+    private Rigidbody? _mountBody;
+    private int _mountVersion = -1;
+    private Vector3 _mountPosition;
+    private Quaternion _mountRotation = Quaternion.Identity;
     private Rigidbody? _groundBody;
     private Vector3 _pendingImpulse;
     private Vector3 _pendingPoint;
@@ -25,13 +30,22 @@ public sealed partial class WheelCollider
         _groundBody = null;
         Rigidbody? rb = Owner;
         Transform t = Transform;
-        _probeOrigin = t.TransformPoint(_center);
-        _probeUp = Vector3.Transform(Vector3.UnitY, t.Rotation);
         if (rb?.Body is not JRigidBody body)
         {
+            _probeOrigin = t.TransformPoint(_center);
+            _probeUp = Vector3.Transform(Vector3.UnitY, t.Rotation);
             Compression = 0f;
             return;
         }
+
+        // The wheel's frame follows the simulated body directly: its place on the body is looked up again
+        // only when the wheel's own transform moves.
+        if (t.Version != _mountVersion || !ReferenceEquals(rb, _mountBody)) Mount(rb);
+        Quaternion bodyRotation = body.Orientation.ToNumerics();
+        Vector3 bodyOrigin = body.Position.ToNumerics() - Vector3.Transform(rb.CenterOfMass, bodyRotation);
+        _probeOrigin = bodyOrigin + Vector3.Transform(_mountPosition, bodyRotation);
+        _probeRotation = bodyRotation * _mountRotation;
+        _probeUp = Vector3.Transform(Vector3.UnitY, _probeRotation);
 
         float reach = _suspensionDistance + _radius;
         int mask = world.GetCollisionMask(GameObject.Layer);
@@ -78,8 +92,11 @@ public sealed partial class WheelCollider
         Vector3 up = _probeUp;
         Vector3 point = _groundHit.Point;
         Vector3 normal = _groundHit.Normal;
-        Quaternion steer = Quaternion.CreateFromAxisAngle(up, _steerAngle * (MathF.PI / 180f));
-        Vector3 heading = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, Transform.Rotation), steer);
+        Vector3 heading = Vector3.Transform(Vector3.UnitZ, _probeRotation);
+        if (_steerAngle != 0f)
+        {
+            heading = Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(up, _steerAngle * (MathF.PI / 180f)));
+        }
         Vector3 forward = heading - normal * Vector3.Dot(heading, normal);
         float forwardLength = forward.Length();
         if (forwardLength < 1e-4f)
@@ -193,6 +210,18 @@ public sealed partial class WheelCollider
         _pendingGround = null;
     }
 
+    /// <summary>Records where the wheel (the top of its travel) sits on its body, in the body's frame.</summary>
+    private void Mount(Rigidbody rb)
+    {
+        Transform body = rb.Transform;
+        Transform t = Transform;
+        Quaternion inverse = Quaternion.Inverse(body.Rotation);
+        _mountPosition = Vector3.Transform(t.TransformPoint(_center) - body.Position, inverse);
+        _mountRotation = Quaternion.Normalize(inverse * t.Rotation);
+        _mountVersion = t.Version;
+        _mountBody = rb;
+    }
+
     /// <summary>A wheel leaving the world (switched off, shot away) no longer touches anything.</summary>
     internal void Lift()
     {
@@ -202,6 +231,7 @@ public sealed partial class WheelCollider
         _groundBody = null;
         _pendingImpulse = Vector3.Zero;
         _pendingGround = null;
+        _mountBody = null;
     }
 
     internal Vector3 ProbeOrigin => _probeOrigin;
@@ -229,7 +259,9 @@ public sealed partial class WheelCollider
         float braked = 0f;
         float pushed = 0f;
         float ground = rollingSpeed;
-        for (int round = 0; round < 4; round++)
+        // Without a brake one round is exact; with one, the two constraints need a few rounds to agree.
+        int rounds = brakeLimit > 0f ? 4 : 1;
+        for (int round = 0; round < rounds; round++)
         {
             if (brakeLimit > 0f)
             {

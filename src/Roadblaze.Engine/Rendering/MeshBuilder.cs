@@ -98,11 +98,46 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>A flat quad a-b-c-d, clockwise seen from its front (split along a-c).</summary>
+    /// <summary>
+    /// A flat quad a-b-c-d, clockwise seen from its front (split along a-c). Its two triangles share four
+    /// vertices and one normal, which keeps the vertex count (and the GPU's vertex work) down.
+    /// </summary>
     public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
-        AddTriangle(a, b, c, new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1));
-        AddTriangle(a, c, d, new Vector2(0, 0), new Vector2(1, 1), new Vector2(1, 0));
+        a = Vector3.Transform(a, _matrix);
+        b = Vector3.Transform(b, _matrix);
+        c = Vector3.Transform(c, _matrix);
+        d = Vector3.Transform(d, _matrix);
+        Vector2 uvB = new(0, 1), uvD = new(1, 0);
+        if (_mirrored)
+        {
+            (b, d) = (d, b);
+            (uvB, uvD) = (uvD, uvB);
+        }
+        Vector3 normal = Vector3.Cross(c - a, d - b);
+        float length = normal.Length();
+        if (length < 1e-12f) return this;
+        normal /= length;
+        List<int> indices = _subMeshIndices[_subMesh];
+        int start = _positions.Count;
+        AddVertex(a, normal, new Vector2(0, 0));
+        AddVertex(b, normal, uvB);
+        AddVertex(c, normal, new Vector2(1, 1));
+        AddVertex(d, normal, uvD);
+        bool firstHalf = Vector3.Cross(b - a, c - a).LengthSquared() > 1e-20f;
+        bool secondHalf = Vector3.Cross(c - a, d - a).LengthSquared() > 1e-20f;
+        if (firstHalf)
+        {
+            indices.Add(start);
+            indices.Add(start + 1);
+            indices.Add(start + 2);
+        }
+        if (secondHalf)
+        {
+            indices.Add(start);
+            indices.Add(start + 2);
+            indices.Add(start + 3);
+        }
         return this;
     }
 
@@ -277,7 +312,7 @@ public sealed class MeshBuilder
             int kept = 0;
             for (int i = 0; i + 2 < list.Count; i += 3)
             {
-                if (list[i + 2] >= Mesh.MaxVertices) break;
+                if (list[i] >= Mesh.MaxVertices || list[i + 1] >= Mesh.MaxVertices || list[i + 2] >= Mesh.MaxVertices) break;
                 indices[offset + kept++] = list[i];
                 indices[offset + kept++] = list[i + 1];
                 indices[offset + kept++] = list[i + 2];

@@ -10,6 +10,7 @@ public class Button : Selectable, IPointerClickHandler
     /// <summary>Raised on a click of an active, interactable button.</summary>
     public UIEvent OnClick { get; } = new();
 
+    /// <summary>Clicks the button; override to veto or wrap the click (call the base to raise it).</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;

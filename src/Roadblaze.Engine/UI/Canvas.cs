@@ -69,8 +69,10 @@ public sealed class Canvas : UIBehaviour
     /// <summary>The graphics to draw this frame, in draw order (valid after the frame's UI pass).</summary>
     public ReadOnlySpan<Graphic> DrawList => CollectionsMarshal.AsSpan(_drawList);
 
+    /// <summary>Number of graphics in <see cref="DrawList"/>.</summary>
     public int DrawCount => _drawList.Count;
 
+    /// <summary>The graphic at a draw position (0 is drawn first).</summary>
     public Graphic GetDrawItem(int index) => _drawList[index];
 
     /// <summary>Graphics that can take pointer events, in draw order (includes hidden mask graphics).</summary>

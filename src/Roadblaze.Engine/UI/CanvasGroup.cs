@@ -11,14 +11,17 @@ public sealed class CanvasGroup : UIBehaviour, IAlphaTarget
 {
     private float _alpha = 1f;
 
+    /// <summary>Opacity multiplied into everything below, 0 to 1.</summary>
     public float Alpha
     {
         get => _alpha;
         set => _alpha = Mathf.Clamp01(float.IsFinite(value) ? value : 1f);
     }
 
+    /// <summary>When false, no selectable below reacts to the player.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>When false, pointer events pass through the subtree to what lies below.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>When true the groups above do not affect this subtree.</summary>

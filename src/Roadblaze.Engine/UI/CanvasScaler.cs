@@ -16,8 +16,10 @@ public sealed class CanvasScaler : UIBehaviour
     private float _matchWidthOrHeight;
     private float _scaleFactor = 1f;
 
+    /// <summary>Constant pixel size or scale with the screen.</summary>
     public CanvasScaleMode UiScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
 
+    /// <summary>How screens of another shape than the reference are matched.</summary>
     public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.Expand;
 
     /// <summary>The resolution the UI is designed at, in canvas units.</summary>

@@ -10,6 +10,7 @@ public readonly record struct ColorBlock(
     float ColorMultiplier,
     float FadeDuration)
 {
+    /// <summary>White, slightly darker when pressed, half-transparent grey when disabled, 0.1 s fades.</summary>
     public static ColorBlock Default => new(
         Color.White,
         new Color(0.96f, 0.96f, 0.96f),
@@ -19,6 +20,7 @@ public readonly record struct ColorBlock(
         1f,
         0.1f);
 
+    /// <summary>The tint of a state.</summary>
     public Color ForState(SelectionState state) => state switch
     {
         SelectionState.Highlighted => HighlightedColor,

@@ -9,12 +9,14 @@ public sealed class ContentSizeFitter : UIBehaviour
     private FitMode _horizontalFit;
     private FitMode _verticalFit;
 
+    /// <summary>What the width follows.</summary>
     public FitMode HorizontalFit
     {
         get => _horizontalFit;
         set => _horizontalFit = value;
     }
 
+    /// <summary>What the height follows.</summary>
     public FitMode VerticalFit
     {
         get => _verticalFit;

@@ -20,14 +20,17 @@ public class Dropdown : Selectable, IPointerClickHandler
     /// <summary>One choice: a label and an optional picture.</summary>
     public sealed class OptionData
     {
+        /// <summary>An option with a label and an optional picture.</summary>
         public OptionData(string text, Sprite? image = null)
         {
             Text = text ?? string.Empty;
             Image = image;
         }
 
+        /// <summary>The label shown in the caption and the list.</summary>
         public string Text { get; set; }
 
+        /// <summary>The picture shown in the caption image, if any.</summary>
         public Sprite? Image { get; set; }
     }
 
@@ -50,6 +53,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         set => Set(value, notify: true);
     }
 
+    /// <summary>True while the list is open.</summary>
     public bool IsExpanded => EngineObject.IsAlive(_list);
 
     /// <summary>Height of one item of the open list, in canvas units.</summary>
@@ -58,33 +62,42 @@ public class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Items shown before the open list scrolls.</summary>
     public int MaxVisibleItems { get; set; } = 6;
 
+    /// <summary>Font size of the list items.</summary>
     public int ItemFontSize { get; set; } = 40;
 
+    /// <summary>Background of the open list.</summary>
     public Color ListColor { get; set; } = new(0.12f, 0.14f, 0.2f, 0.96f);
 
+    /// <summary>Background of an item.</summary>
     public Color ItemColor { get; set; } = new(0.2f, 0.23f, 0.32f, 1f);
 
+    /// <summary>Background of the chosen item.</summary>
     public Color SelectedItemColor { get; set; } = new(0.98f, 0.62f, 0.12f, 1f);
 
+    /// <summary>Label colour of the items.</summary>
     public Color ItemTextColor { get; set; } = Color.White;
 
     /// <summary>The items of the open list (empty when closed); for tests and tools.</summary>
     public IReadOnlyList<Button> ListItems => _items;
 
+    /// <summary>Sets the choice without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(int value) => Set(value, notify: false);
 
+    /// <summary>Adds text-only options and refreshes the caption.</summary>
     public void AddOptions(IEnumerable<string> options)
     {
         foreach (string o in options) _options.Add(new OptionData(o));
         RefreshShownValue();
     }
 
+    /// <summary>Adds options and refreshes the caption.</summary>
     public void AddOptions(IEnumerable<OptionData> options)
     {
         _options.AddRange(options);
         RefreshShownValue();
     }
 
+    /// <summary>Removes every option; the value goes back to 0 without an event.</summary>
     public void ClearOptions()
     {
         _options.Clear();
@@ -104,6 +117,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Opens the list, or closes it when open.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActive() || !IsInteractable()) return;

@@ -6,6 +6,7 @@ namespace Roadblaze.Engine.UI;
 /// </summary>
 public static class ExecuteEvents
 {
+    /// <summary>Cached functors for <see cref="Execute{T}"/>, one per handler interface.</summary>
     public static readonly Action<IPointerEnterHandler, PointerEventData> PointerEnterHandler = static (h, d) => h.OnPointerEnter(d);
     public static readonly Action<IPointerExitHandler, PointerEventData> PointerExitHandler = static (h, d) => h.OnPointerExit(d);
     public static readonly Action<IPointerDownHandler, PointerEventData> PointerDownHandler = static (h, d) => h.OnPointerDown(d);

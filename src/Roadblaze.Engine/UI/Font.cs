@@ -15,6 +15,7 @@ public sealed class Font
     private Dictionary<char, float>? _other;
     private float _fallbackAdvance;
 
+    /// <summary>A font with the built-in approximate metrics until real ones are set.</summary>
     public Font(string name)
     {
         Name = string.IsNullOrEmpty(name) ? "Font" : name;
@@ -24,6 +25,7 @@ public sealed class Font
     /// <summary>The font every text uses unless told otherwise.</summary>
     public static Font Default => s_default.Value;
 
+    /// <summary>The name the renderer finds the font by.</summary>
     public string Name { get; }
 
     /// <summary>Height above the baseline, in em.</summary>

@@ -126,7 +126,13 @@ public abstract class Graphic : UIBehaviour, IColorTarget
         if (_registered && Transform is RectTransform rt && ReferenceEquals(rt.Graphic, this)) rt.Graphic = null;
         _registered = false;
         _screenVertices.Clear();
+        ClearGeometry();
         Canvas = null;
+    }
+
+    /// <summary>Drops screen-space data a subclass keeps besides the quads (a text's glyphs).</summary>
+    internal virtual void ClearGeometry()
+    {
     }
 
     protected internal override void OnRectTransformDimensionsChange() => _verticesDirty = true;

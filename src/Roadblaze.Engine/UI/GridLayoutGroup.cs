@@ -16,10 +16,15 @@ public sealed class GridLayoutGroup : LayoutGroup
     private GridConstraint _constraint;
     private int _constraintCount = 2;
 
+    /// <summary>Size every child is given.</summary>
     public Vector2 CellSize { get => _cellSize; set => Set(ref _cellSize, Vector2.Max(value, Vector2.Zero)); }
+    /// <summary>Gap between cells (x between columns, y between rows).</summary>
     public Vector2 Spacing { get => _spacing; set => Set(ref _spacing, value); }
+    /// <summary>Where the first cell goes.</summary>
     public GridCorner StartCorner { get => _startCorner; set => Set(ref _startCorner, value); }
+    /// <summary>Whether rows or columns fill first.</summary>
     public GridAxis StartAxis { get => _startAxis; set => Set(ref _startAxis, value); }
+    /// <summary>What fixes the number of columns or rows.</summary>
     public GridConstraint Constraint { get => _constraint; set => Set(ref _constraint, value); }
 
     /// <summary>Columns or rows for the fixed constraints (at least 1).</summary>

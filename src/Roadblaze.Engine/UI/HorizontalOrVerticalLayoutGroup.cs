@@ -16,10 +16,15 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private float[] _sizes = new float[8];
     private float[] _slots = new float[8];
 
+    /// <summary>Gap between neighbouring children.</summary>
     public float Spacing { get => _spacing; set => Set(ref _spacing, value); }
+    /// <summary>Set the children's widths from their preferred and flexible sizes.</summary>
     public bool ChildControlWidth { get => _controlWidth; set => Set(ref _controlWidth, value); }
+    /// <summary>Set the children's heights from their preferred and flexible sizes.</summary>
     public bool ChildControlHeight { get => _controlHeight; set => Set(ref _controlHeight, value); }
+    /// <summary>Share spare width among all children.</summary>
     public bool ChildForceExpandWidth { get => _expandWidth; set => Set(ref _expandWidth, value); }
+    /// <summary>Share spare height among all children.</summary>
     public bool ChildForceExpandHeight { get => _expandHeight; set => Set(ref _expandHeight, value); }
 
     /// <summary>Lay the children out last to first.</summary>

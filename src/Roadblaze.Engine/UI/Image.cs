@@ -6,7 +6,8 @@ namespace Roadblaze.Engine.UI;
 /// <summary>
 /// A sprite (or, without one, a plain colour) drawn over the rectangle: whole, nine-sliced, or partly
 /// filled (horizontal, vertical, radial). A sprite named through <see cref="SpriteName"/> that cannot be
-/// found draws nothing; the miss is logged once.
+/// found draws nothing; the miss is logged once. A sprite whose source the renderer cannot resolve likewise
+/// draws nothing, and the renderer logs it once.
 /// </summary>
 public class Image : Graphic
 {
@@ -63,12 +64,14 @@ public class Image : Graphic
     /// <summary>True when the sprite asked for by name does not exist; nothing is drawn then.</summary>
     public bool IsSpriteMissing { get; private set; }
 
+    /// <summary>Simple, nine-sliced or filled.</summary>
     public ImageType Type
     {
         get => _type;
         set => Set(ref _type, value);
     }
 
+    /// <summary>How a filled image reveals itself.</summary>
     public FillMethod FillMethod
     {
         get => _fillMethod;

@@ -48,6 +48,7 @@ public class InputField : Selectable, IPointerClickHandler
     /// <summary>Shown while the text is empty (a hint).</summary>
     public Graphic? Placeholder { get; set; }
 
+    /// <summary>What the field accepts; changing it filters the current text.</summary>
     public InputContentType ContentType
     {
         get => _contentType;
@@ -77,6 +78,7 @@ public class InputField : Selectable, IPointerClickHandler
         set => SetText(value, notify: true);
     }
 
+    /// <summary>True while the field is being edited.</summary>
     public bool IsFocused => _focused;
 
     /// <summary>Index the next typed character goes to.</summary>
@@ -89,17 +91,22 @@ public class InputField : Selectable, IPointerClickHandler
     /// <summary>Caret blinks per second (0 keeps it lit).</summary>
     public float CaretBlinkRate { get; set; } = 0.85f;
 
+    /// <summary>Width of the caret in canvas units.</summary>
     public float CaretWidth { get; set; } = 3f;
 
+    /// <summary>Colour of the caret.</summary>
     public Color CaretColor { get; set; } = new(0.2f, 0.2f, 0.2f, 1f);
 
+    /// <summary>Character shown for each character of a password.</summary>
     public char AsteriskChar { get; set; } = '*';
 
     /// <summary>The caret graphic while it exists (built on first focus).</summary>
     public Image? Caret => _caretImage;
 
+    /// <summary>Sets the text (filtered) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
+    /// <summary>Focuses the field.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActive() || !IsInteractable()) return;

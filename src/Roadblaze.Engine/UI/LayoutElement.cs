@@ -14,15 +14,21 @@ public sealed class LayoutElement : UIBehaviour
     private float _flexibleHeight = -1f;
     private bool _ignoreLayout;
 
+    /// <summary>Width the layout never goes below.</summary>
     public float MinWidth { get => _minWidth; set => Set(ref _minWidth, value); }
+    /// <summary>Height the layout never goes below.</summary>
     public float MinHeight { get => _minHeight; set => Set(ref _minHeight, value); }
+    /// <summary>Width asked for when there is room.</summary>
     public float PreferredWidth { get => _preferredWidth; set => Set(ref _preferredWidth, value); }
+    /// <summary>Height asked for when there is room.</summary>
     public float PreferredHeight { get => _preferredHeight; set => Set(ref _preferredHeight, value); }
 
     /// <summary>Share of the spare room along the axis, relative to the siblings' shares.</summary>
     public float FlexibleWidth { get => _flexibleWidth; set => Set(ref _flexibleWidth, value); }
+    /// <summary>Share of the spare height, relative to the siblings' shares.</summary>
     public float FlexibleHeight { get => _flexibleHeight; set => Set(ref _flexibleHeight, value); }
 
+    /// <summary>Leaves this object out of its parent's layout (it keeps its own placement).</summary>
     public bool IgnoreLayout
     {
         get => _ignoreLayout;

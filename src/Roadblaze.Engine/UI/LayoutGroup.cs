@@ -18,6 +18,7 @@ public abstract class LayoutGroup : UIBehaviour
     private bool _arranging;
     private int _signature;
 
+    /// <summary>Room kept free inside the group's edges.</summary>
     public RectPadding Padding
     {
         get => _padding;

@@ -18,16 +18,19 @@ public sealed class PointerEventData
     /// <summary>The finger id, or <see cref="EventSystem.MousePointerId"/> for the hovering mouse.</summary>
     public int PointerId { get; internal set; }
 
+    /// <summary>Where the pointer is now, in screen pixels.</summary>
     public Vector2 Position { get; internal set; }
 
     /// <summary>Pixels moved since the previous event of this pointer.</summary>
     public Vector2 Delta { get; internal set; }
 
+    /// <summary>Where the pointer went down.</summary>
     public Vector2 PressPosition { get; internal set; }
 
     /// <summary>True once the pointer moved past the drag threshold with a drag handler to receive it.</summary>
     public bool Dragging { get; internal set; }
 
+    /// <summary>The button behind the pointer (left for touches).</summary>
     public PointerButton Button { get; internal set; }
 
     /// <summary>Still a click when released here (cleared once the pointer moves past the drag threshold).</summary>
@@ -54,8 +57,10 @@ public sealed class PointerEventData
     /// <summary>The object that receives this pointer's drag events, or null.</summary>
     public GameObject? PointerDrag { get; internal set; }
 
+    /// <summary>What is under the pointer now.</summary>
     public RaycastResult PointerCurrentRaycast { get; internal set; }
 
+    /// <summary>What was under the pointer when it went down.</summary>
     public RaycastResult PointerPressRaycast { get; internal set; }
 
     /// <summary>The objects the pointer is inside, innermost first.</summary>
@@ -64,6 +69,7 @@ public sealed class PointerEventData
     /// <summary>Set by a handler that consumed the event.</summary>
     public bool Used { get; private set; }
 
+    /// <summary>Marks the event as consumed.</summary>
     public void Use() => Used = true;
 
     /// <summary>True when the pointer moved since the previous event.</summary>

@@ -43,6 +43,7 @@ public class RectTransform : Transform
     /// <summary>Bumped whenever the rectangle's size or pivot changes.</summary>
     internal int DimensionsVersion;
 
+    /// <summary>Lower-left anchor, in fractions of the parent rectangle.</summary>
     public Vector2 AnchorMin
     {
         get => _anchorMin;
@@ -54,6 +55,7 @@ public class RectTransform : Transform
         }
     }
 
+    /// <summary>Upper-right anchor, in fractions of the parent rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => _anchorMax;

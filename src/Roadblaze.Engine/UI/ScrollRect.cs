@@ -25,15 +25,19 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>The visible window; the scroll view's own rectangle when not set.</summary>
     public RectTransform? Viewport { get; set; }
 
+    /// <summary>Whether the content moves sideways.</summary>
     public bool Horizontal { get; set; } = true;
 
+    /// <summary>Whether the content moves up and down.</summary>
     public bool Vertical { get; set; } = true;
 
+    /// <summary>What happens at the content's edges.</summary>
     public ScrollMovementType MovementType { get; set; } = ScrollMovementType.Elastic;
 
     /// <summary>Seconds the elastic spring takes to pull the content back.</summary>
     public float Elasticity { get; set; } = 0.1f;
 
+    /// <summary>Keep gliding after release; off, the content stops where it was let go.</summary>
     public bool Inertia { get; set; } = true;
 
     /// <summary>Fraction of the glide speed left after one second.</summary>
@@ -49,6 +53,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         set => _velocity = value;
     }
 
+    /// <summary>True while a finger drags the content.</summary>
     public bool IsDragging => _dragging;
 
     /// <summary>Raised with the normalised position whenever the content moved.</summary>
@@ -65,12 +70,14 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
     }
 
+    /// <summary>The horizontal part of <see cref="NormalizedPosition"/>.</summary>
     public float HorizontalNormalizedPosition
     {
         get => GetNormalized(0);
         set => SetNormalized(value, 0);
     }
 
+    /// <summary>The vertical part of <see cref="NormalizedPosition"/>.</summary>
     public float VerticalNormalizedPosition
     {
         get => GetNormalized(1);
@@ -82,11 +89,13 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>Stops any glide.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>A press stops any glide.</summary>
     public virtual void OnInitializePotentialDrag(PointerEventData eventData)
     {
         if (eventData.Button == PointerButton.Left) _velocity = Vector2.Zero;
     }
 
+    /// <summary>Starts following the finger from where it went down.</summary>
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActive() || Content is null || ViewRect is not { } view) return;
@@ -96,6 +105,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         _dragging = true;
     }
 
+    /// <summary>Moves the content with the finger (with resistance past the edges when elastic).</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (!_dragging || eventData.Button != PointerButton.Left || !IsActive() || Content is null
@@ -113,6 +123,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         SetContentPosition(position);
     }
 
+    /// <summary>Lets go: the content glides on with inertia, or stops.</summary>
     public virtual void OnEndDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
@@ -120,6 +131,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         if (!Inertia) _velocity = Vector2.Zero;
     }
 
+    /// <summary>Moves the content by the wheel.</summary>
     public virtual void OnScroll(PointerEventData eventData)
     {
         if (!IsActive() || Content is null) return;

@@ -45,15 +45,19 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         }
     }
 
+    /// <summary>How the state is shown.</summary>
     public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
 
+    /// <summary>Tint per state and the fade time.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>True while a pointer that went down on the widget is held.</summary>
     public bool IsPressed => _pointersDown > 0 && IsInteractable();
 
+    /// <summary>True while a pointer is over the widget.</summary>
     public bool IsHighlighted => _pointersInside > 0 && IsInteractable();
 
+    /// <summary>The state shown now.</summary>
     public SelectionState CurrentState
     {
         get
@@ -80,6 +84,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         return true;
     }
 
+    /// <summary>Enters the pressed state (when interactable).</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsInteractable()) return;
@@ -87,6 +92,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         RefreshState(instant: false);
     }
 
+    /// <summary>Leaves the pressed state.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
@@ -94,24 +100,28 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         RefreshState(instant: false);
     }
 
+    /// <summary>A pointer came over the widget.</summary>
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
         _pointersInside++;
         RefreshState(instant: false);
     }
 
+    /// <summary>A pointer left the widget.</summary>
     public virtual void OnPointerExit(PointerEventData eventData)
     {
         _pointersInside = Math.Max(0, _pointersInside - 1);
         RefreshState(instant: false);
     }
 
+    /// <summary>The widget became the selected object.</summary>
     public virtual void OnSelect()
     {
         _selected = true;
         RefreshState(instant: false);
     }
 
+    /// <summary>The widget stopped being the selected object.</summary>
     public virtual void OnDeselect()
     {
         _selected = false;

@@ -67,24 +67,28 @@ public class Text : Graphic
         set => SetLayout(ref _fontSize, Math.Max(0, value));
     }
 
+    /// <summary>Multiplier on the font's line height.</summary>
     public float LineSpacing
     {
         get => _lineSpacing;
         set => SetLayout(ref _lineSpacing, float.IsFinite(value) && value > 0f ? value : 1f);
     }
 
+    /// <summary>Where the lines sit in the rectangle.</summary>
     public TextAnchor Alignment
     {
         get => _alignment;
         set => SetLayout(ref _alignment, value);
     }
 
+    /// <summary>Wrap long lines, or let them run past the edges.</summary>
     public HorizontalWrapMode HorizontalOverflow
     {
         get => _horizontalOverflow;
         set => SetLayout(ref _horizontalOverflow, value);
     }
 
+    /// <summary>Drop lines that do not fit, or let them run past the edges.</summary>
     public VerticalWrapMode VerticalOverflow
     {
         get => _verticalOverflow;
@@ -98,12 +102,14 @@ public class Text : Graphic
         set => SetLayout(ref _bestFit, value);
     }
 
+    /// <summary>Smallest size best fit may use.</summary>
     public int ResizeTextMinSize
     {
         get => _minSize;
         set => SetLayout(ref _minSize, Math.Max(1, value));
     }
 
+    /// <summary>Largest size best fit may use.</summary>
     public int ResizeTextMaxSize
     {
         get => _maxSize;
@@ -236,6 +242,8 @@ public class Text : Graphic
             _screenGlyphs.Add(new TextGlyph(g.Character, g.CharIndex, new Vector2(p.X, p.Y), g.Advance * advanceScale));
         }
     }
+
+    internal override void ClearGeometry() => _screenGlyphs.Clear();
 
     protected override void OnPopulateMesh(UIMeshBuilder builder)
     {

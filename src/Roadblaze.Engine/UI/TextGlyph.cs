@@ -8,6 +8,7 @@ namespace Roadblaze.Engine.UI;
 /// </summary>
 public readonly struct TextGlyph
 {
+    /// <summary>A glyph of a character at a position.</summary>
     public TextGlyph(char character, int charIndex, Vector2 position, float advance)
     {
         Character = character;
@@ -16,11 +17,13 @@ public readonly struct TextGlyph
         Advance = advance;
     }
 
+    /// <summary>The character drawn.</summary>
     public char Character { get; }
 
     /// <summary>Index of the character in the text's string.</summary>
     public int CharIndex { get; }
 
+    /// <summary>Left end of the glyph's baseline.</summary>
     public Vector2 Position { get; }
 
     /// <summary>Horizontal advance to the next glyph, in the same units as the position.</summary>

@@ -3,6 +3,7 @@ namespace Roadblaze.Engine.UI;
 /// <summary>One laid-out line of text, in the text's local rectangle units (y up).</summary>
 public readonly struct TextLine
 {
+    /// <summary>A laid-out line.</summary>
     public TextLine(int startIndex, int endIndex, float x, float baseline, float width)
     {
         StartIndex = startIndex;
@@ -24,5 +25,6 @@ public readonly struct TextLine
     /// <summary>The line's baseline height in the rectangle's local space.</summary>
     public float Baseline { get; }
 
+    /// <summary>Width of the line's characters.</summary>
     public float Width { get; }
 }

@@ -14,6 +14,7 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>Raised with the new value whenever it changes (clicks and code alike).</summary>
     public UIEvent<bool> OnValueChanged { get; } = new();
 
+    /// <summary>The value; setting it raises <see cref="OnValueChanged"/> when it changes.</summary>
     public bool IsOn
     {
         get => _isOn;
@@ -31,6 +32,7 @@ public class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>The group that keeps at most one of its toggles on.</summary>
     public ToggleGroup? Group
     {
         get => _group;
@@ -50,6 +52,7 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>Sets the value without raising <see cref="OnValueChanged"/> (restoring saved state).</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
+    /// <summary>Flips the value (when interactable).</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActive() || !IsInteractable()) return;

@@ -10,6 +10,7 @@ public sealed class ToggleGroup : UIBehaviour
 
     internal bool IsSwitchingOthers { get; private set; }
 
+    /// <summary>True when a toggle of the group is on.</summary>
     public bool AnyTogglesOn()
     {
         foreach (Toggle t in _toggles)
@@ -38,6 +39,7 @@ public sealed class ToggleGroup : UIBehaviour
         return null;
     }
 
+    /// <summary>Switches every toggle off, even when the group needs one on.</summary>
     public void SetAllTogglesOff(bool sendCallback = true)
     {
         bool allow = AllowSwitchOff;

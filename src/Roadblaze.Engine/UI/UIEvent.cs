@@ -8,8 +8,10 @@ public sealed class UIEvent
 {
     private Action[] _listeners = Array.Empty<Action>();
 
+    /// <summary>Number of registered listeners.</summary>
     public int ListenerCount => _listeners.Length;
 
+    /// <summary>Adds a listener at the end.</summary>
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -30,8 +32,10 @@ public sealed class UIEvent
         _listeners = next;
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners = Array.Empty<Action>();
 
+    /// <summary>Calls every listener in order.</summary>
     public void Invoke()
     {
         Action[] listeners = _listeners;

@@ -8,8 +8,10 @@ public sealed class UIEvent<T>
 {
     private Action<T>[] _listeners = Array.Empty<Action<T>>();
 
+    /// <summary>Number of registered listeners.</summary>
     public int ListenerCount => _listeners.Length;
 
+    /// <summary>Adds a listener at the end.</summary>
     public void AddListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -30,8 +32,10 @@ public sealed class UIEvent<T>
         _listeners = next;
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners = Array.Empty<Action<T>>();
 
+    /// <summary>Calls every listener in order with the value.</summary>
     public void Invoke(T value)
     {
         Action<T>[] listeners = _listeners;

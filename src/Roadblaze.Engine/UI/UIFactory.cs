@@ -9,6 +9,7 @@ namespace Roadblaze.Engine.UI;
 /// </summary>
 public static class UIFactory
 {
+    /// <summary>Default colours of the built widgets.</summary>
     public static readonly Color PanelColor = new(0.1f, 0.12f, 0.18f, 0.92f);
     public static readonly Color ButtonColor = new(0.98f, 0.62f, 0.12f, 1f);
     public static readonly Color FieldColor = new(0.95f, 0.95f, 0.97f, 1f);
@@ -38,15 +39,16 @@ public static class UIFactory
     public static RectTransform CreateRect(string name, Transform? parent)
     {
         var rect = new RectTransform();
-        var go = new GameObject(name, rect);
+        _ = new GameObject(name, rect);
         if (parent is not null) rect.SetParent(parent, worldPositionStays: false);
-        return (RectTransform)go.Transform;
+        return rect;
     }
 
     /// <summary>A rectangle carrying a new component of type T.</summary>
     public static T Create<T>(string name, Transform? parent) where T : Component, new() =>
         CreateRect(name, parent).GameObject.AddComponent<T>();
 
+    /// <summary>An image (100 × 100, centred) in a colour, with an optional sprite.</summary>
     public static Image CreateImage(Transform? parent, string name, Color color, Sprite? sprite = null)
     {
         Image image = Create<Image>(name, parent);
@@ -55,6 +57,7 @@ public static class UIFactory
         return image;
     }
 
+    /// <summary>A label with a size, alignment and colour (white unless given).</summary>
     public static Text CreateText(Transform? parent, string name, string text, int fontSize = 40,
         TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {

@@ -11,17 +11,22 @@ public sealed class UIMeshBuilder
 {
     private readonly List<UIVertex> _vertices;
 
+    /// <summary>A builder with room for the given number of vertices.</summary>
     public UIMeshBuilder(int capacity = 4)
     {
         _vertices = new List<UIVertex>(Math.Max(4, capacity));
     }
 
+    /// <summary>Vertices added so far.</summary>
     public int VertexCount => _vertices.Count;
 
+    /// <summary>Quads added so far.</summary>
     public int QuadCount => _vertices.Count / 4;
 
+    /// <summary>The vertices added so far.</summary>
     public ReadOnlySpan<UIVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
 
+    /// <summary>Removes every vertex (the buffer is kept).</summary>
     public void Clear() => _vertices.Clear();
 
     /// <summary>Adds a quad (lower-left, upper-left, upper-right, lower-right).</summary>

@@ -9,10 +9,14 @@ namespace Roadblaze.Engine.UI;
 /// </summary>
 public struct UIVertex
 {
+    /// <summary>Local space while building; screen pixels in <see cref="Graphic.Vertices"/>.</summary>
     public Vector2 Position;
+    /// <summary>Texture coordinate, normalised over the texture.</summary>
     public Vector2 Uv;
+    /// <summary>Vertex colour (tint and inherited alpha applied in screen-space geometry).</summary>
     public Color Color;
 
+    /// <summary>A vertex with position, uv and colour.</summary>
     public UIVertex(Vector2 position, Vector2 uv, Color color)
     {
         Position = position;

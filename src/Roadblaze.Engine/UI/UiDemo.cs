@@ -11,6 +11,7 @@ namespace Roadblaze.Engine.UI;
 /// </summary>
 public sealed class UiDemo
 {
+    /// <summary>Tiles in the demo grid.</summary>
     public const int TileCount = 40;
 
     private readonly List<Button> _tiles = new(TileCount);
@@ -22,27 +23,37 @@ public sealed class UiDemo
         Status = status;
     }
 
+    /// <summary>The demo's canvas.</summary>
     public Canvas Canvas { get; }
 
+    /// <summary>The title label.</summary>
     public Text Title { get; }
 
     /// <summary>The line every widget reports into ("Play pressed", "Tile 7 chosen", ...).</summary>
     public Text Status { get; }
 
+    /// <summary>Reports "Play pressed".</summary>
     public Button PlayButton { get; private set; } = null!;
 
+    /// <summary>Reports "Shop pressed".</summary>
     public Button ShopButton { get; private set; } = null!;
 
+    /// <summary>Reports "Settings pressed".</summary>
     public Button SettingsButton { get; private set; } = null!;
 
+    /// <summary>The vertical scroll view holding the tiles.</summary>
     public ScrollRect Grid { get; private set; } = null!;
 
+    /// <summary>The tiles in order; tile n reports "Tile n chosen".</summary>
     public IReadOnlyList<Button> Tiles => _tiles;
 
+    /// <summary>A difficulty choice; reports "Difficulty ...".</summary>
     public Dropdown Dropdown { get; private set; } = null!;
 
+    /// <summary>An integer field; reports "Amount ..." when the edit ends.</summary>
     public InputField AmountField { get; private set; } = null!;
 
+    /// <summary>Reports "Sound on" or "Sound off".</summary>
     public Toggle SoundToggle { get; private set; } = null!;
 
     /// <summary>A radial fill that loops from empty to full.</summary>

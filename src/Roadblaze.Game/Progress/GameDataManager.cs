@@ -102,6 +102,12 @@ public sealed class GameDataManager
         {
             record = _dataStorage.Load<T>(identifier);
         }
+        catch (GameDataUnreadableException unreadable)
+        {
+            // Damaged stored data, not a fault in the game: say what and where it went, without a stack trace.
+            Log.Error($"{unreadable.Message} A new default record is used.");
+            record = null;
+        }
         catch (Exception error)
         {
             Log.Exception(error, $"Loading the record \"{identifier}\"; a new default record is used");

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Services;
 using Roadblaze.Game.Session;
 
 namespace Roadblaze.Game.Progress;
@@ -169,7 +170,7 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
     /// </summary>
     public bool AimAssist
     {
-        get => _aimAssist ?? ProgressLinks.RemoteAimAssist;
+        get => _aimAssist ?? ZarqKit.gameConfig.IsAimAssistEnabled;
         set => _aimAssist = value;
     }
 

@@ -5,9 +5,6 @@ namespace Roadblaze.Game.Progress;
 // every member is a plain forward).
 internal static class ProgressLinks
 {
-    // ZarqKit.gameConfig.IsAimAssistEnabled: the remote switch for players who never chose (on by default).
-    internal static bool RemoteAimAssist => true;
-
     // CheatMenu.UnlockAllContent: the debug switch that makes every item count as owned.
     internal static bool UnlockAllContent => false;
 }

@@ -20,6 +20,9 @@ public static class Tools
     // The rig's normal view: looking back along the road, slightly down.
     private static readonly Quaternion s_normalView = QuaternionUtil.Euler(4.722f, 180f, 0f);
 
+    // Identifies the death slow-down's tween, so an explicit pause or resume can stop it.
+    private static readonly object s_deathSlowMotionId = new();
+
     /// <summary>
     /// The slow-motion shot towards <paramref name="focus"/> on the session's camera rig: time slows, the camera
     /// zooms and turns to the focus, holds, and comes back. Every phase runs in real time, so the time scale it
@@ -27,6 +30,12 @@ public static class Tools
     /// </summary>
     public static void DoSlowMotionVfx(Transform focus, GameSettings.SlowMotionVfx slowMotionVfxSettings)
     {
+        if (slowMotionVfxSettings is null)
+        {
+            Log.Error("Tools.DoSlowMotionVfx: no slow-motion settings were given; the shot is skipped.");
+            return;
+        }
+
         GameCamera? rig = GameSessionState.Instance?.GameCamera;
         if (rig is null)
         {
@@ -37,18 +46,31 @@ public static class Tools
         rig.StartCoroutine(SlowMotionShot(rig, focus, slowMotionVfxSettings));
     }
 
-    /// <summary>Eases the global time scale from its current value to 0.4 over <paramref name="time"/> seconds of real time.</summary>
+    /// <summary>
+    /// Eases the global time scale from its current value to 0.4 over <paramref name="time"/> seconds of real time.
+    /// A later <see cref="PauseTime"/> or <see cref="ResumeTime"/> stops the ease, so it never undoes a pause.
+    /// </summary>
     public static void DoSlowMotionVfx(float time)
     {
+        Tweens.Kill(s_deathSlowMotionId);
         Tweens.To(static () => Time.TimeScale, static value => Time.TimeScale = value, DeathSlowTimeScale, time)
+            .SetId(s_deathSlowMotionId)
             .SetUpdate(true);
     }
 
-    /// <summary>Stops all game-time motion: time scale 0.</summary>
-    public static void PauseTime() => Time.TimeScale = 0f;
+    /// <summary>Stops all game-time motion: time scale 0. A running slow-motion shot holds until time runs again.</summary>
+    public static void PauseTime()
+    {
+        Tweens.Kill(s_deathSlowMotionId);
+        Time.TimeScale = 0f;
+    }
 
     /// <summary>Normal speed again: time scale 1.</summary>
-    public static void ResumeTime() => Time.TimeScale = 1f;
+    public static void ResumeTime()
+    {
+        Tweens.Kill(s_deathSlowMotionId);
+        Time.TimeScale = 1f;
+    }
 
     /// <summary>Tests <paramref name="condition"/> once every frame on <paramref name="host"/> and calls back on the first frame it holds.</summary>
     public static Coroutine WaitUntil(Behaviour host, Func<bool> condition, Action callback) =>
@@ -82,13 +104,21 @@ public static class Tools
 
         // Real seconds since the shot began, counted frame by frame; each phase starts where the previous one
         // was due to end, so the whole shot lasts exactly its three durations whatever the frame rate.
+        // While the game is paused (someone else set the time scale to 0) the shot stands still and writes
+        // nothing, so it never lets a paused game run on; it carries on when time runs again.
         float clock = 0f;
         float phaseStart = 0f;
         foreach (SlowMotionPhase phase in new[] { phaseIn, phaseOut })
         {
             while (!phase.Apply(rig, focus, clock - phaseStart))
             {
-                yield return null;
+                float written = Time.TimeScale;
+                do
+                {
+                    yield return null;
+                }
+                while (Time.TimeScale == 0f && written != 0f);
+
                 clock += Time.UnscaledDeltaTime;
             }
 

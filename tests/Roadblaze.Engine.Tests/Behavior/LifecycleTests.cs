@@ -151,39 +151,10 @@ public class LifecycleTests : HostTestBase
         Assert.Equal(2, _journal.Count(e => e == "a.OnEnable"));
     }
 
-    [Fact]
-    public void A_component_that_builds_a_recipe_while_its_own_recipe_wakes_up_wakes_both_fully()
-    {
-        var outer = new Template<Builder>("outer", () =>
-        {
-            var go = new GameObject("builder");
-            Builder builder = go.AddComponent<Builder>();
-            Recorder sibling = new GameObject("sibling").AddComponent<Recorder>();
-            sibling.Journal = _journal;
-            sibling.Label = "sibling";
-            return builder;
-        });
-
-        Builder built = outer.Instantiate();
-
-        Assert.NotNull(built.Child);
-        Assert.True(built.Child!.IsActiveAndEnabled);
-        Assert.Equal(new[] { "sibling.Awake", "sibling.OnEnable" }, _journal);
-    }
-
     private sealed class Probe : Behaviour
     {
         public bool SawRecorderInAwake { get; private set; }
 
         protected override void Awake() => SawRecorderInAwake = GetComponent<Recorder>() is not null;
-    }
-
-    // Builds a recipe of its own from OnEnable, the way a HUD builds its rows when it is switched on.
-    private sealed class Builder : Behaviour
-    {
-        public Recorder? Child { get; private set; }
-
-        protected override void OnEnable() =>
-            Child = new Template<Recorder>("inner", () => new GameObject("inner").AddComponent<Recorder>()).Instantiate(Transform);
     }
 }

@@ -123,6 +123,84 @@ public class RoutineTests : HostTestBase
         }
     }
 
+    /// <summary>Journals the frame phases it sees; a routine on it journals when it resumes.</summary>
+    private sealed class PhaseJournal : Behaviour
+    {
+        public readonly List<string> Entries = new();
+        public Action? InUpdate;
+
+        protected override void FixedUpdate() => Entries.Add($"F{Time.FrameCount}");
+
+        protected override void Update()
+        {
+            Entries.Add($"U{Time.FrameCount}");
+            InUpdate?.Invoke();
+        }
+
+        protected override void LateUpdate() => Entries.Add($"L{Time.FrameCount}");
+    }
+
+    private sealed class FlagWait(Func<bool> keepWaiting) : CustomYieldInstruction
+    {
+        public override bool KeepWaiting => keepWaiting();
+    }
+
+    public static TheoryData<string, string[]> Yields => new()
+    {
+        { "next frame", ["U1", "R1", "L1", "U2", "L2"] },
+        { "fixed step", ["R1", "U1", "L1", "U2", "L2"] },
+        { "end of frame", ["U1", "L1", "R1", "U2", "L2"] },
+        // 0.03 s: frame 1 ends at 0.02 s, frame 2 at 0.04 s.
+        { "game seconds", ["U1", "L1", "U2", "R2", "L2"] },
+        { "real seconds", ["U1", "L1", "U2", "R2", "L2"] },
+        // The flag flips in frame 2's Update.
+        { "wait until", ["U1", "L1", "U2", "R2", "L2"] },
+        { "wait while", ["U1", "L1", "U2", "R2", "L2"] },
+        { "custom wait", ["U1", "L1", "U2", "R2", "L2"] },
+        // The awaited routine ends in frame 1's routine phase; its waiter goes on at once, not a frame later.
+        { "another routine", ["U1", "I1", "R1", "L1", "U2", "L2"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Yields))]
+    public void Each_yield_resumes_in_its_own_frame_phase(string yield, string[] expected)
+    {
+        Host.FrameSeconds = 0.02;
+        PhaseJournal journal = new GameObject("journal").AddComponent<PhaseJournal>();
+        bool flag = false;
+        journal.InUpdate = () => flag = Time.FrameCount == 2;
+        journal.StartCoroutine(Routine());
+
+        Tick(2);
+
+        // Fixed updates are left out except where the routine resumes next to one.
+        Assert.Equal(expected, journal.Entries.Where(e => e[0] != 'F'));
+        if (yield == "fixed step") Assert.Equal(["F1", "R1"], journal.Entries.Take(2));
+
+        IEnumerator Routine()
+        {
+            switch (yield)
+            {
+                case "next frame": yield return null; break;
+                case "fixed step": yield return WaitForFixedUpdate.Instance; break;
+                case "end of frame": yield return WaitForEndOfFrame.Instance; break;
+                case "game seconds": yield return new WaitForSeconds(0.03f); break;
+                case "real seconds": yield return new WaitForSecondsRealtime(0.03f); break;
+                case "wait until": yield return new WaitUntil(() => flag); break;
+                case "wait while": yield return new WaitWhile(() => !flag); break;
+                case "custom wait": yield return new FlagWait(() => !flag); break;
+                default: yield return journal.StartCoroutine(Inner()); break;
+            }
+            journal.Entries.Add($"R{Time.FrameCount}");
+        }
+
+        IEnumerator Inner()
+        {
+            yield return null;
+            journal.Entries.Add($"I{Time.FrameCount}");
+        }
+    }
+
     [Fact]
     public void Starting_on_an_inactive_object_logs_and_runs_nothing()
     {

@@ -57,6 +57,34 @@ public class ColliderRegistryTests : PhysicsTestBase
     }
 
     [Fact]
+    public void CollidersSeatedInACarJoinItsBodyAndLeaveItWhenTakenOut()
+    {
+        var car = Box(new Vector3(0, 5, 0), new Vector3(2, 1, 4), mass: 1000f, name: "car");
+        car.UseGravity = false;
+        var seat = new GameObject("seat");
+        seat.Transform.SetParent(car.Transform, false);
+        seat.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var gunman = new GameObject("gunman");
+        var hitbox = new GameObject("head");
+        hitbox.Transform.SetParent(gunman.Transform, false);
+        var head = hitbox.AddComponent<SphereCollider>();
+        Step();
+        Assert.Null(head.AttachedRigidbody);
+
+        gunman.Transform.SetParent(seat.Transform, false);
+        Step();
+        Assert.Same(car, head.AttachedRigidbody);
+        Assert.Equal(0, World.StaticColliderCount);
+
+        gunman.Transform.SetParent(null);
+        gunman.Transform.Position = new Vector3(30, 0, 0);
+        Step();
+        Assert.Null(head.AttachedRigidbody);
+        Assert.True(World.Raycast(new Ray(new Vector3(30, 10, 0), -Vector3.UnitY), out RaycastHit hit));
+        Assert.Same(head, hit.Collider);
+    }
+
+    [Fact]
     public void ColliderWithoutBodyIsStaticAndFollowsItsTransform()
     {
         var platform = StaticCollider<BoxCollider>(new Vector3(0, 0, 0), LayerMask.Platform);
@@ -68,6 +96,15 @@ public class ColliderRegistryTests : PhysicsTestBase
         Assert.False(Physics.Raycast(new Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out _));
         Assert.True(Physics.Raycast(new Ray(new Vector3(0, 10, 200), -Vector3.UnitY), out RaycastHit hit));
         Assert.Same(platform, hit.Collider);
+
+        // Moving the platform's parent moves it too.
+        var root = new GameObject("platform root");
+        platform.Transform.SetParent(root.Transform);
+        root.Transform.Position = new Vector3(0, 0, 100);
+        Step();
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 10, 300), -Vector3.UnitY), out hit));
+        root.Transform.Position = Vector3.Zero;
+        Step();
 
         // A box dropped on the moved slab lands on it.
         var box = Box(new Vector3(0, 3, 200));

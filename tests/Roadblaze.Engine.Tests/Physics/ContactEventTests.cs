@@ -38,15 +38,35 @@ public class ContactEventTests : PhysicsTestBase
         Assert.Equal(new[] { "trigger enter box" }, events.Events);
     }
 
-    [Fact]
-    public void TwoStaticCollidersNeverReport()
+    public static TheoryData<string, bool, bool, bool> TriggerPairs => new()
+    {
+        // case, trigger has a body, other side has a body, other side kinematic
+        { "body in a static trigger", false, true, false },
+        { "kinematic body in a static trigger", false, true, true },
+        { "trigger on a body over a static wall", true, false, false },
+        { "static trigger over a static wall", false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TriggerPairs))]
+    public void TriggersReportWhenAtLeastOneSideHasABody(string @case, bool triggerHasBody, bool otherHasBody, bool kinematic)
     {
         var zone = StaticCollider<BoxCollider>(Vector3.Zero, name: "zone");
         zone.IsTrigger = true;
         var events = zone.GameObject.AddComponent<ContactRecorder>();
-        StaticCollider<BoxCollider>(Vector3.Zero, name: "wall");
+        if (triggerHasBody) zone.GameObject.AddComponent<Rigidbody>().UseGravity = false;
+        var wall = StaticCollider<BoxCollider>(new Vector3(0.5f, 0, 0), name: "wall");
+        if (otherHasBody)
+        {
+            var rb = wall.GameObject.AddComponent<Rigidbody>();
+            rb.UseGravity = false;
+            rb.IsKinematic = kinematic;
+        }
+
         Step(5);
-        Assert.Empty(events.Events);
+
+        bool expected = triggerHasBody || otherHasBody;
+        Assert.True(expected == (events.Events.Count == 1), $"{@case}: {string.Join(", ", events.Events)}");
     }
 
     [Fact]

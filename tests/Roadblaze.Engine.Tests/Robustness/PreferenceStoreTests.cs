@@ -54,6 +54,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"string\",\"value\":")]
     [InlineData("{\"format\":1,\"entries\":[1,2]}")]
     [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"int\",\"value\":\"seven\"}}}")]
+    [InlineData("{\"format\":1,\"entries\":{\"k\":{\"type\":\"float\",\"value\":1e40}}}")]
+    [InlineData("")]
     public void A_damaged_file_is_kept_aside_logged_once_and_the_store_starts_empty(string damaged)
     {
         using var host = new Hosting.HeadlessHost();
@@ -69,6 +71,22 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetString("k", "fresh");
         Assert.True(store.Save());
         Assert.True(File.Exists(store.QuarantinedFile));
+    }
+
+    [Fact]
+    public void A_damaged_file_found_before_the_host_exists_is_reported_in_the_host_log()
+    {
+        new Hosting.HeadlessHost().Dispose();
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, "{ damaged");
+
+        var store = new PreferenceStore(FilePath);
+        using var host = new Hosting.HeadlessHost(preferences: store);
+        using var second = new Hosting.HeadlessHost(preferences: store);
+
+        Assert.True(host.Log.Contains(LogLevel.Error, "damaged"));
+        Assert.Equal(1, host.Log.ErrorCount);
+        Assert.Equal(0, second.Log.ErrorCount);
     }
 
     [Fact]

@@ -195,4 +195,57 @@ public class GraphicTests : UITestBase
         Assert.Equal(new[] { under, _canvas, overlay }, ui.CanvasesInDrawOrder.ToArray());
         Assert.Equal(new Graphic[] { sibling, parent, child }, _canvas.DrawList.ToArray());
     }
+
+    private sealed class TwoQuads : MeshGraphic
+    {
+        protected override void BuildMesh(UIMeshBuilder builder)
+        {
+            builder.AddRect(new Rect(-50f, -50f, 20f, 20f), new Rect(0f, 0f, 0.5f, 0.5f), new Color(1f, 0f, 0f, 1f));
+            builder.AddTriangle(new UIVertex(new Vector2(0f, 0f), Vector2.Zero, Color.White),
+                new UIVertex(new Vector2(0f, 40f), Vector2.UnitY, Color.White),
+                new UIVertex(new Vector2(40f, 0f), Vector2.UnitX, Color.White));
+        }
+    }
+
+    [Fact]
+    public void A_custom_graphic_gets_its_quads_on_screen_with_tint_and_group_alpha()
+    {
+        CanvasGroup group = UIFactory.Create<CanvasGroup>("group", _canvas.Transform);
+        group.Alpha = 0.5f;
+        TwoQuads custom = UIFactory.Create<TwoQuads>("custom", group.Transform);
+        custom.Texture = new Sprite("particle", 8, 8);
+        custom.TintColor = new Color(0.5f, 1f, 1f, 1f);
+        custom.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+
+        Tick();
+
+        ReadOnlySpan<UIVertex> v = custom.Vertices;
+        Assert.Equal(8, v.Length);
+        Assert.Same(custom.Texture, custom.MainTexture);
+        Assert.Equal(new Vector2(440f, 860f), v[0].Position);
+        Assert.Equal(new Vector2(0.5f, 0f), v[3].Uv);
+        Assert.Equal(new Color(0.5f, 0f, 0f, 0.5f), v[0].Color);
+        Assert.Equal(new Vector2(620f, 960f), v[6].Position);
+        Assert.Equal(40f * 40f + 0.5f * 80f * 80f, Area(v), 1);
+    }
+
+    [Fact]
+    public void Bad_values_are_logged_and_ignored()
+    {
+        Image image = SquareImage();
+        RectTransform rect = (RectTransform)image.Transform;
+        rect.SizeDelta = new Vector2(float.NaN, 5f);
+        rect.AnchoredPosition = new Vector2(float.PositiveInfinity, 0f);
+        _canvas.ScaleFactor = 0f;
+        _canvas.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(-1f, 100f);
+        image.FillAmount = float.NaN;
+
+        Tick();
+
+        Assert.Equal(new Vector2(200f, 200f), rect.SizeDelta);
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+        Assert.Equal(new Vector2(1080f, 1920f), _canvas.GetComponent<CanvasScaler>()!.ReferenceResolution);
+        Assert.Equal(4, Host.Log.ErrorCount);
+        Assert.Equal(4, image.Vertices.Length);
+    }
 }

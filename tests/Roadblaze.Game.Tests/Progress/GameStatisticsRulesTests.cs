@@ -1,6 +1,7 @@
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
+using Roadblaze.Game.Services;
 using Roadblaze.Game.Tests.Session;
 
 namespace Roadblaze.Game.Tests.Progress;
@@ -59,6 +60,28 @@ public sealed class GameStatisticsRulesTests : ProgressTestBase
         finally
         {
             GameSettings.SetInstance(null);
+        }
+    }
+
+    [Fact]
+    public void Aim_assist_follows_the_remote_switch_until_the_player_chooses()
+    {
+        var record = new GameStatistics();
+        try
+        {
+            Assert.True(record.AimAssist);
+            ZarqKit.gameConfig.AimAssistEnabled = 0;
+            Assert.False(record.AimAssist);
+
+            record.AimAssist = true;
+            Assert.True(record.AimAssist);
+            record.AimAssist = false;
+            ZarqKit.gameConfig.AimAssistEnabled = 1;
+            Assert.False(record.AimAssist);
+        }
+        finally
+        {
+            ZarqKit.gameConfig.AimAssistEnabled = 1;
         }
     }
 

@@ -153,6 +153,7 @@ public sealed class SaveFormatTests : ProgressTestBase
         string asideKey = Assert.Single(Prefs.Keys, key => key.StartsWith(Key + PreferencesGameDataStorage.UnreadableKeyInfix, StringComparison.Ordinal));
         Assert.Equal(unreadable, Prefs.GetString(asideKey));
         Assert.True(EngineLog.Contains(LogLevel.Error, asideKey));
+        Assert.DoesNotContain(EngineLog.Entries, entry => entry.Message.Contains(" at Roadblaze.", StringComparison.Ordinal));
 
         // Saving the default record, and reading another unreadable text later, never touch the copy.
         record.Bucks = 5;

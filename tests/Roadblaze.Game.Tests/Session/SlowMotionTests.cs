@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Tweens;
 using Roadblaze.Game.Config;
@@ -48,16 +49,21 @@ public sealed class SlowMotionTests : SessionTestBase
         Assert.True(QuaternionUtil.Angle(QuaternionUtil.Euler(4.722f, 180f, 0f), Car.Viewpoint!.Rotation) < 0.1f);
     }
 
-    [Fact]
-    public void A_shot_with_no_chance_never_plays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shot_with_no_chance_or_no_settings_never_plays(bool noSettings)
     {
-        Tools.DoSlowMotionVfx(Car.Transform, Shot(percentChanceToShow: 0));
+        int errorsBefore = Host.Log.ErrorCount;
+        Tools.DoSlowMotionVfx(Car.Transform, noSettings ? null! : Shot(percentChanceToShow: 0));
         for (int i = 0; i < 40; i++)
         {
             Host.Tick();
             Assert.Equal(1f, Time.TimeScale);
             Assert.Equal(GameplayScene.CameraFieldOfView, Session.GameCamera!.Camera!.FieldOfView);
         }
+
+        Assert.Equal(noSettings ? 1 : 0, Host.Log.ErrorCount - errorsBefore);
     }
 
     // The default ease (OutQuad) is half-way at a quarter of the time: 0.55 after half a second.
@@ -71,6 +77,57 @@ public sealed class SlowMotionTests : SessionTestBase
         Host.RunFor(seconds);
 
         Assert.InRange(Time.TimeScale, min - 1e-4f, max + 1e-4f);
+    }
+
+    // A pause in the middle of a slow-down holds: neither the shot nor the death ease lets the paused game run on.
+    // After the pause the shot carries on from where it stood; the death ease is over.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pause_during_a_slow_down_holds_until_time_runs_again(bool shot)
+    {
+        if (shot)
+        {
+            Tools.DoSlowMotionVfx(Car.Transform, Shot());
+        }
+        else
+        {
+            Tools.DoSlowMotionVfx(1f);
+        }
+
+        Host.Tick(15);
+        Tools.PauseTime();
+        Host.Tick(60);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Tools.ResumeTime();
+        Host.Tick(15);
+        Assert.Equal(shot ? 0.2f : 1f, Time.TimeScale, 2);
+    }
+
+    // The mover counts game time: it stands still while time is stopped, follows an end that moves itself, and
+    // calls back once, on the frame its time is up.
+    [Fact]
+    public void Moving_between_moving_points_runs_on_game_time_and_calls_back_once()
+    {
+        Transform mover = Session.Target!.Transform;
+        int calls = 0;
+        Tools.MoveDinamicaly(Session.Target, _ => Vector3.Zero, t => new Vector3(0f, 0f, 10f + 10f * t), 1f,
+            AnimationCurve.Linear(0f, 0f, 1f, 1f), () => calls++);
+
+        Time.TimeScale = 0f;
+        Host.RunFor(1.0);
+        Assert.Equal(0, calls);
+        Assert.True(mover.Position.Z < 0.5f);
+
+        Time.TimeScale = 1f;
+        Host.Tick(30);
+        Assert.InRange(mover.Position.Z, 7f, 8.2f);
+        Assert.True(Vector3.Dot(mover.Forward, Vector3.UnitZ) > 0.99f);
+
+        Host.RunFor(1.0);
+        Assert.Equal(1, calls);
+        Assert.InRange(mover.Position.Z, 19.5f, 21f);
     }
 
     [Fact]

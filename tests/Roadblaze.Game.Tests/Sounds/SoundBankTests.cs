@@ -48,13 +48,21 @@ public sealed class SoundBankTests : IClassFixture<SoundBankTests.Bank>
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void A_loop_has_no_click_at_its_seam(string name)
+    public void A_loop_has_no_click_at_its_seam_and_no_standing_offset(string name)
     {
         AudioClip clip = _bank.Clips[name]!;
         int channels = clip.Channels;
         int frames = clip.Samples;
         for (int c = 0; c < channels; c++)
         {
+            double sum = 0;
+            for (int f = 0; f < frames; f++)
+            {
+                sum += clip.Data[f * channels + c];
+            }
+
+            Assert.InRange(sum / frames, -1e-4, 1e-4);
+
             // The step from the last sample back to the first must look like any ordinary step of the sound.
             var steps = new float[frames - 1];
             for (int f = 1; f < frames; f++)

@@ -153,10 +153,10 @@ public static class SoundBank
         new(name, SoundKind.Effect, () => AudioClip.Create(name, make(new Random(Synth.Seed(name))), stereo ? 2 : 1, Synth.Rate), null);
 
     private static Entry Loop(string name, Func<Random, float[]> make) =>
-        new(name, SoundKind.Loop, () => AudioClip.Create(name, make(new Random(Synth.Seed(name))), 1, Synth.Rate), null);
+        new(name, SoundKind.Loop, () => AudioClip.Create(name, Synth.RemoveOffset(make(new Random(Synth.Seed(name)))), 1, Synth.Rate), null);
 
     private static Entry Music(string name, Func<int, float[]> make) =>
-        new(name, SoundKind.Music, () => AudioClip.Create(name, make(Synth.Seed(name)), 2, Synth.Rate), null);
+        new(name, SoundKind.Music, () => AudioClip.Create(name, Synth.RemoveOffset(make(Synth.Seed(name)), 2), 2, Synth.Rate), null);
 
     private static Entry Voice(string name, string file, string announcement) =>
         new(name, SoundKind.Voice, () => AudioClip.Load(Path.Combine(VoiceFolder, file + ".ogg"), name), announcement);

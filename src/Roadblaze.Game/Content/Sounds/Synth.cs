@@ -112,6 +112,38 @@ internal static class Synth
         }
     }
 
+    /// <summary>
+    /// Takes out a standing offset, channel by channel, and returns the buffer. The offset is a constant, so a
+    /// loop stays seamless; asymmetric waves (saturated thumps, pumped bass) would otherwise leave one that
+    /// eats headroom in the mix. Loops and music only: on a one-shot it would move the first and last samples
+    /// off zero.
+    /// </summary>
+    public static float[] RemoveOffset(float[] buffer, int channels = 1)
+    {
+        int frames = buffer.Length / channels;
+        if (frames == 0)
+        {
+            return buffer;
+        }
+
+        for (int c = 0; c < channels; c++)
+        {
+            double sum = 0;
+            for (int f = 0; f < frames; f++)
+            {
+                sum += buffer[f * channels + c];
+            }
+
+            float mean = (float)(sum / frames);
+            for (int f = 0; f < frames; f++)
+            {
+                buffer[f * channels + c] -= mean;
+            }
+        }
+
+        return buffer;
+    }
+
     /// <summary>tanh saturation with <paramref name="drive"/> (1 is gentle), level-compensated at small signals.</summary>
     public static void Saturate(float[] buffer, float drive)
     {
