@@ -16,6 +16,8 @@ public sealed class CommandLine
           --frames N               run N frames, then exit (with --headless or --screenshot)
           --screenshot FILE        render, save the last frame as a PNG and exit
           --overlay                show the debug overlay (F3) from the start
+          --drive [ENV]            start straight into a level on the road of ENV (desert, forest, city,
+                                   canals; the level's own without one); F2 cycles the environments
           --list-sounds            print the names of the game's sounds
           --render-sound NAME      render one sound to a WAV file (needs --out FILE)
           --out FILE               output file of --render-sound
@@ -32,6 +34,8 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool Overlay { get; private set; }
+    public bool Drive { get; private set; }
+    public string? DriveEnvironment { get; private set; }
     public bool ListSounds { get; private set; }
     public string? RenderSound { get; private set; }
     public string? OutPath { get; private set; }
@@ -94,6 +98,15 @@ public sealed class CommandLine
                     result.RenderSound = Value();
                     if (result.RenderSound is null) { error = "--render-sound needs a sound name"; return null; }
                     break;
+                case "--drive":
+                    result.Drive = true;
+                    result.DriveEnvironment = Value();
+                    if (result.DriveEnvironment is not null && !IsEnvironment(result.DriveEnvironment))
+                    {
+                        error = $"--drive takes desert, forest, city or canals, got '{result.DriveEnvironment}'";
+                        return null;
+                    }
+                    break;
                 case "--out":
                     result.OutPath = Value();
                     if (result.OutPath is null) { error = "--out needs a file name"; return null; }
@@ -120,6 +133,9 @@ public sealed class CommandLine
         }
         return result;
     }
+
+    private static bool IsEnvironment(string name) =>
+        name.ToLowerInvariant() is "desert" or "forest" or "city" or "canals";
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

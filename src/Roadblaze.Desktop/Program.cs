@@ -2,7 +2,9 @@ using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
 using Roadblaze.Engine.Raylib;
 using Roadblaze.Engine.Raylib.Demo;
+using Roadblaze.Game.Config;
 using Roadblaze.Game.Content.Sounds;
+using Roadblaze.Game.Content.Templates;
 
 namespace Roadblaze.Desktop;
 
@@ -38,8 +40,14 @@ public static class Program
             DebugOverlay = options.Overlay,
             FixedStep = options.Frames is not null || options.ScreenshotPath is not null,
         };
-        return DesktopRunner.Run(window, () => DemoScene.Build(), Console.Out, Console.Error);
+        Action build = options.Drive ? () => RoadDrive.Boot(DriveEnvironment(options.DriveEnvironment)) : () => DemoScene.Build();
+        return DesktopRunner.Run(window, build, Console.Out, Console.Error);
     }
+
+    private static GameSettings.PlatformFactoryType DriveEnvironment(string? name) =>
+        name is not null && Enum.TryParse(name, ignoreCase: true, out GameSettings.PlatformFactoryType type)
+            ? type
+            : GameSettings.PlatformFactoryType.None;
 
     private static int RunSoundCommand(CommandLine options)
     {

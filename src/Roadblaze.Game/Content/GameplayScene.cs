@@ -1,7 +1,9 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Audio;
+using Roadblaze.Game.Config;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Player;
 using Roadblaze.Game.Progress;
@@ -15,8 +17,8 @@ namespace Roadblaze.Game.Content;
 /// </summary>
 public static class GameplayScene
 {
-    /// <summary>The camera's field of view; slow motion zooms from and back to it.</summary>
-    public const float CameraFieldOfView = 60f;
+    /// <summary>The camera's (vertical) field of view, wide to take in the road behind; slow motion zooms from and back to it.</summary>
+    public const float CameraFieldOfView = 90f;
 
     /// <summary>Builds the gameplay scene's objects.</summary>
     public static void Build(Scene scene)
@@ -35,6 +37,8 @@ public static class GameplayScene
         session._characterDamageIndicator = sessionObject.AddComponent<CharacterDamageIndicator>();
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
+        sessionObject.AddComponent<EnvironmentDebugKey>();
+        RoadLighting.Create();
 
         session._camera = rig;
         session._target = target;
@@ -77,10 +81,10 @@ public static class GameplayScene
         HealthBarFactory healthBars = factories.AddComponent<HealthBarFactory>();
         UIAnnouncerFactory announcers = factories.AddComponent<UIAnnouncerFactory>();
         factories.AddComponent<VfxFactory>();
-        factories.AddComponent<PlatformFactory>().templates = RoadPlatformTemplates.Create("Desert");
-        factories.AddComponent<CityPlatformFactory>().templates = RoadPlatformTemplates.Create("City");
-        factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create("Forest");
-        factories.AddComponent<CanalsPlatformFactory>().templates = RoadPlatformTemplates.Create("Canals");
+        factories.AddComponent<PlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Desert);
+        factories.AddComponent<CityPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.City);
+        factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Forest);
+        factories.AddComponent<CanalsPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Canals);
 
         HudContent.FillFactories(healthBars, announcers, labels);
         return factories.AddComponent<FactoryManager>();

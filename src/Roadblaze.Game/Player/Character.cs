@@ -1,4 +1,5 @@
-// Grows with the gunner; see docs.
+// The gunner himself (guns, cover, aiming, health, looks) comes with its own work; this holds what the level
+// session and the car already call on him.
 using Roadblaze.Engine;
 
 namespace Roadblaze.Game.Player;
@@ -14,9 +15,33 @@ public class Character : Behaviour
     /// <summary>The gunner has died in this life.</summary>
     public bool IsKilled => _isKilled;
 
+    /// <summary>The gunner stands in the car ready to fight (set by the car once its camera move has ended).</summary>
+    public bool IsInCar { get; set; }
+
     /// <summary>Takes the record's currently used gun. The gunner has no guns yet.</summary>
     public void UpdateGun()
     {
+    }
+
+    /// <summary>Steps into the car for a level.</summary>
+    public void GetInToCar()
+    {
+    }
+
+    /// <summary>Climbs out of the car after a win.</summary>
+    public void GetOutFromCar()
+    {
+    }
+
+    /// <summary>Ducks behind the car's cover.</summary>
+    public void ToCover()
+    {
+    }
+
+    /// <summary>Reloads the gun; <paramref name="force"/> fills the magazine at once.</summary>
+    public void ReloadGun(bool force)
+    {
+        _ = force;
     }
 
     /// <summary>Kills the gunner: once per life; raises <see cref="Killed"/>.</summary>
@@ -36,5 +61,6 @@ public class Character : Behaviour
     {
         Killed = null;
         _isKilled = false;
+        IsInCar = false;
     }
 }

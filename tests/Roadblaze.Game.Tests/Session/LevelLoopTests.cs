@@ -67,6 +67,8 @@ public sealed class LevelLoopTests : SessionTestBase
     [Fact]
     public void Recycling_hands_the_rearmost_platform_back_and_lays_it_again_ahead()
     {
+        // One template only, so the platform laid ahead is drawn from the pool the rearmost one went back to.
+        PlatformFactory.Instance!.templates = PlatformFactory.Instance.templates[..1];
         Session.ResetSession();
         ParkCar();
         Platform rearmost = Session.Platforms.First();
@@ -104,10 +106,12 @@ public sealed class LevelLoopTests : SessionTestBase
 
         Assert.Equal(GameSettings.Instance.GetCurrentLevelSettings().CarsPerSesion, Session.CarsAvailable);
         Assert.True(Car.Accelerate);
+        // Measured from the start: a parked car may have settled a few millimetres behind the menu.
         float start = Car.Transform.Position.Z;
+        float driven = Session.DistanceDriven;
         Host.RunFor(1.0);
         Assert.True(Car.Transform.Position.Z > start);
-        Assert.Equal(Car.Transform.Position.Z - start, Session.DistanceDriven, 2);
+        Assert.Equal(Car.Transform.Position.Z - start, Session.DistanceDriven - driven, 2);
     }
 
     [Fact]

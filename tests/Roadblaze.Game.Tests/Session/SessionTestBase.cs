@@ -40,11 +40,12 @@ public abstract class SessionTestBase : IDisposable
     /// <summary>The z of every platform in place, oldest first.</summary>
     protected float[] PlatformZ => Session.Platforms.Select(p => p.Transform.Position.Z).ToArray();
 
-    /// <summary>Stops the car where it is, so a test can place it by hand.</summary>
+    /// <summary>Stops the car at its start and takes it out of physics, so a test can place it by hand.</summary>
     protected void ParkCar()
     {
         Car.Accelerate = false;
         Car.ResetPosition(0f);
+        Car.CarController.Deactivated = true;
     }
 
     protected void PlaceCar(float z) => Car.Transform.Position = new Vector3(0f, 0f, z);

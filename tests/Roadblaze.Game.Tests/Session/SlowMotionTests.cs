@@ -23,14 +23,14 @@ public sealed class SlowMotionTests : SessionTestBase
 
     // Frames of 1/60 s after the shot starts, and the time scale and zoom then: in for 0.5 s, held 0.2 s, out 0.5 s.
     [Theory]
-    [InlineData(0, 1f, 60f)]
-    [InlineData(15, 0.6f, 45f)]
+    [InlineData(0, 1f, 90f)]
+    [InlineData(15, 0.6f, 60f)]
     [InlineData(30, 0.2f, 30f)]
     [InlineData(36, 0.2f, 30f)]
     [InlineData(42, 0.2f, 30f)]
-    [InlineData(57, 0.6f, 45f)]
-    [InlineData(72, 1f, 60f)]
-    [InlineData(90, 1f, 60f)]
+    [InlineData(57, 0.6f, 60f)]
+    [InlineData(72, 1f, 90f)]
+    [InlineData(90, 1f, 90f)]
     public void The_shot_runs_on_real_time_while_it_changes_the_time_scale(int frames, float timeScale, float fieldOfView)
     {
         Tools.DoSlowMotionVfx(Car.Transform, Shot());

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Roadblaze.Engine;
+using Roadblaze.Engine.Rendering;
+
+namespace Roadblaze.Game.Content.Models;
+
+/// <summary>
+/// The city at dusk: wide pavements, street lamps, blocks of towers with lit windows and neon trims, billboards,
+/// and a skyline further out. Lit windows, lamps and neon go in the glowing sub-mesh (material slot 1).
+/// </summary>
+public static class CityScenery
+{
+    /// <summary>The city road's colours.</summary>
+    public static readonly RoadLook Look = new(
+        Asphalt: new Color32(52, 52, 60, 255),
+        AsphaltPatch: new Color32(57, 57, 65, 255),
+        Line: new Color32(232, 232, 236, 255),
+        Dash: new Color32(250, 206, 70, 255),
+        Shoulder: new Color32(70, 70, 80, 255),
+        Kerb: new Color32(170, 168, 176, 255),
+        Verge: new Color32(128, 126, 136, 255),
+        VergeDetail: new Color32(112, 110, 122, 255),
+        Terrain: new Color32(66, 64, 76, 255),
+        FarTerrain: new Color32(58, 54, 70, 255));
+
+    private static readonly Color32[] s_walls =
+    {
+        new(92, 90, 110, 255), new(110, 102, 126, 255), new(74, 78, 96, 255), new(130, 118, 132, 255), new(86, 96, 112, 255),
+    };
+
+    private static readonly Color32[] s_windows = { new(255, 214, 140, 255), new(255, 236, 190, 255), new(160, 220, 255, 255) };
+    private static readonly Color32[] s_neon = { new(40, 240, 255, 255), new(255, 70, 220, 255), new(170, 90, 255, 255), new(120, 255, 150, 255) };
+    private static readonly Color32 s_darkWindow = new(40, 40, 58, 255);
+    private static readonly Color32 s_lampPost = new(60, 62, 70, 255);
+    private static readonly Color32 s_lamp = new(255, 236, 180, 255);
+
+    /// <summary>Adds the city around the road to <paramref name="b"/>, glowing parts in sub-mesh 1.</summary>
+    public static void Add(MeshBuilder b, SceneryScatter s)
+    {
+        RoadPieceModel.AddRoad(b, Look, s.Random);
+        const float y = RoadLayout.SurfaceY;
+
+        foreach (float side in stackalloc[] { -1f, 1f })
+        {
+            b.UseSubMesh(0);
+            b.Color = Look.Terrain;
+            RoadPieceModel.AddStrip(b, side, RoadLayout.VergeEdge, 400f, y);
+
+            // Paving joints on the pavement.
+            b.Color = Look.VergeDetail;
+            for (float z = RoadLayout.Back; z < RoadLayout.Front; z += 5f)
+            {
+                (float x0, float x1) = RoadPieceModel.Mirror(side, RoadLayout.ShoulderEdge, RoadLayout.VergeEdge);
+                b.AddGround(x0, x1, z, z + 0.15f, y + 0.006f);
+            }
+
+            AddBlocks(b, s, side, 26f, 48f, 12f, 46f, windows: true);
+            AddBlocks(b, s, side, 60f, 95f, 30f, 90f, windows: false);
+
+            // Street lamps, evenly spaced so they run on across pieces.
+            for (float z = RoadLayout.Back + 6f; z < RoadLayout.Front; z += 25f)
+            {
+                float x = side * 21.6f;
+                if (!s.IsClear(x, z, 1f))
+                {
+                    continue;
+                }
+
+                b.UseSubMesh(0);
+                b.Color = s_lampPost;
+                b.AddCylinder(new Vector3(x, y, z), new Vector3(x, y + 7.5f, z), 0.14f, 0.1f, 6);
+                b.AddBoxBetween(new Vector3(x - side * 2.2f - 0.06f, y + 7.4f, z - 0.06f), new Vector3(x + 0.06f, y + 7.55f, z + 0.06f));
+                b.UseSubMesh(1);
+                b.Color = s_lamp;
+                b.AddBox(new Vector3(x - side * 2.2f, y + 7.3f, z), new Vector3(0.7f, 0.16f, 0.34f));
+            }
+
+            // A billboard or two, high on poles at the pavement's edge.
+            for (int i = 0; i < 2; i++)
+            {
+                if (!s.TryPlace(side, 22.5f, 23.5f, 4f, out float x, out float z, reserve: true))
+                {
+                    continue;
+                }
+
+                b.UseSubMesh(0);
+                b.Color = s_lampPost;
+                b.AddBoxBetween(new Vector3(x - 0.2f, y, z - 0.2f), new Vector3(x + 0.2f, y + 9f, z + 0.2f));
+                b.Color = s.Pick(s_walls);
+                b.AddBoxBetween(new Vector3(x - 0.25f, y + 8f, z - 3.6f), new Vector3(x + 0.25f, y + 12f, z + 3.6f));
+                b.UseSubMesh(1);
+                Color32 neon = s.Pick(s_neon);
+                b.Color = neon;
+                float face = x - side * 0.27f;
+                b.AddBoxBetween(new Vector3(face - 0.03f, y + 8.2f, z - 3.4f), new Vector3(face + 0.03f, y + 8.45f, z + 3.4f));
+                b.AddBoxBetween(new Vector3(face - 0.03f, y + 11.55f, z - 3.4f), new Vector3(face + 0.03f, y + 11.8f, z + 3.4f));
+                b.Color = s.Pick(s_windows);
+                b.AddBoxBetween(new Vector3(face - 0.02f, y + 9.1f, z - 2.6f), new Vector3(face + 0.02f, y + 10.9f, z + 1.2f));
+            }
+        }
+
+        b.UseSubMesh(0);
+    }
+
+    // A row of blocks between two distances from the centre line, with side streets between them.
+    private static void AddBlocks(MeshBuilder b, SceneryScatter s, float side, float inner, float outer, float minHeight, float maxHeight, bool windows)
+    {
+        const float y = RoadLayout.SurfaceY;
+        float z = RoadLayout.Back + s.Range(0f, 4f);
+        while (z < RoadLayout.Front - 6f)
+        {
+            float length = MathF.Min(s.Range(12f, 26f), RoadLayout.Front - z);
+            float depth = s.Range(12f, outer - inner);
+            float height = s.Range(minHeight, maxHeight);
+            float near = inner + s.Range(0f, 3f);
+            float x0 = side > 0 ? near : -(near + depth);
+            float x1 = side > 0 ? near + depth : -near;
+            if (s.IsClear((x0 + x1) * 0.5f, z + length * 0.5f, MathF.Max(depth, length) * 0.5f))
+            {
+                AddTower(b, s, new Vector3(x0, y, z), new Vector3(x1, y + height, z + length), side, windows);
+            }
+
+            z += length + s.Range(4f, 10f);
+        }
+    }
+
+    private static void AddTower(MeshBuilder b, SceneryScatter s, Vector3 min, Vector3 max, float side, bool windows)
+    {
+        b.UseSubMesh(0);
+        b.Color = s.Pick(s_walls);
+        b.AddBoxBetween(min, max);
+
+        // Window rows on the face towards the road and on the face towards the camera (+z).
+        float roadFace = side > 0 ? min.X - 0.03f : max.X + 0.03f;
+        Color32 lit = s.Pick(s_windows);
+        float rowTop = windows ? max.Y - 1.5f : min.Y;
+        for (float wy = min.Y + 3f; wy < rowTop; wy += 3.2f)
+        {
+            for (float wz = min.Z + 1.5f; wz < max.Z - 1.5f; wz += 2.6f)
+            {
+                bool on = s.Random.NextDouble() < 0.55;
+                b.UseSubMesh(on ? 1 : 0);
+                b.Color = on ? lit : s_darkWindow;
+                b.AddPanelX(roadFace, wy, wy + 1.5f, wz, wz + 1.4f, -side);
+            }
+
+            for (float wx = min.X + 1.5f; wx < max.X - 1.5f; wx += 2.6f)
+            {
+                bool on = s.Random.NextDouble() < 0.5;
+                b.UseSubMesh(on ? 1 : 0);
+                b.Color = on ? lit : s_darkWindow;
+                b.AddPanelZ(max.Z + 0.03f, wx, wx + 1.4f, wy, wy + 1.5f, 1f);
+            }
+        }
+
+        // Far towers show a few lit floors instead of single windows.
+        b.UseSubMesh(1);
+        for (int i = 0; !windows && i < 3; i++)
+        {
+            float wy = s.Range(min.Y + 4f, max.Y - 3f);
+            b.Color = lit;
+            b.AddPanelX(roadFace, wy, wy + 1.2f, min.Z + 1f, max.Z - 1f, -side);
+            b.AddPanelZ(max.Z + 0.03f, min.X + 1f, max.X - 1f, wy, wy + 1.2f, 1f);
+        }
+
+        // A neon band under the roof line, and now and then a rooftop box.
+        b.Color = s.Pick(s_neon);
+        b.AddBoxBetween(new Vector3(roadFace - 0.05f, max.Y - 0.9f, min.Z), new Vector3(roadFace + 0.05f, max.Y - 0.6f, max.Z));
+        b.UseSubMesh(0);
+        if (s.Random.NextDouble() < 0.5)
+        {
+            b.Color = s.Pick(s_walls);
+            Vector3 c = (min + max) * 0.5f;
+            b.AddBox(new Vector3(c.X, max.Y + 1.5f, c.Z), new Vector3((max.X - min.X) * 0.4f, 3f, (max.Z - min.Z) * 0.4f));
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Roadblaze.Engine;
+using Roadblaze.Game.Config;
+using Roadblaze.Game.Core;
+using Roadblaze.Game.Session;
+
+namespace Roadblaze.Game.Content.Templates;
+
+/// <summary>
+/// Starts the gameplay scene straight into a level, past the start screen and the menus: the car drives down the
+/// streaming road of the chosen environment from the fight viewpoint. For looking at the road and the car in a
+/// window; <see cref="EnvironmentDebugKey"/> then cycles the environments.
+/// </summary>
+public static class RoadDrive
+{
+    /// <summary>
+    /// Registers the game's content, forces <paramref name="environment"/> (None keeps the level's own), loads the
+    /// gameplay scene and starts a level as soon as the session has its car.
+    /// </summary>
+    public static void Boot(GameSettings.PlatformFactoryType environment = GameSettings.PlatformFactoryType.None)
+    {
+        GameContent.Register();
+        GameSettings.Instance.DebugPlatformType = environment;
+        SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
+        var starter = new GameObject("RoadDrive");
+        EngineObject.DontDestroyOnLoad(starter);
+        starter.AddComponent<Starter>();
+    }
+
+    /// <summary>Waits for the session's car, then leaves the (not shown) main menu to play, once.</summary>
+    private sealed class Starter : Behaviour
+    {
+        protected override void Update()
+        {
+            GameSessionState? session = GameSessionState.Instance;
+            if (session?.Car is null)
+            {
+                return;
+            }
+
+            session.OnMainMenuClosed();
+            Enabled = false;
+        }
+    }
+}
