@@ -51,9 +51,6 @@ internal sealed partial class SceneRenderer : IDisposable
         CreateShadowMap();
     }
 
-    /// <summary>Shadows from the sun on or off (the debug overlay toggles them to compare).</summary>
-    public bool ShadowsEnabled { get; set; } = true;
-
     public int Frame { get; private set; }
 
     /// <summary>Draws every camera of <paramref name="world"/> into the current framebuffer of the given size.</summary>
@@ -131,7 +128,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Frustum.ExtractPlanes(viewProjection, _planes);
 
         Light? sun = world.ActiveSun;
-        bool shadows = ShadowsEnabled && sun is not null && sun.Shadows && sun.ShadowStrength > 0f && _shadowFramebuffer != 0;
+        bool shadows = sun is not null && sun.Shadows && sun.ShadowStrength > 0f && _shadowFramebuffer != 0;
         Matrix4x4 lightViewProjection = Matrix4x4.Identity;
         if (shadows) lightViewProjection = PlaceShadowMap(camera, sun!);
         CollectMeshes(world, cameraPosition, stats, shadows);
