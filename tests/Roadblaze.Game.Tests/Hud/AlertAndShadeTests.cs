@@ -16,11 +16,12 @@ public sealed class AlertAndShadeTests : HudTestBase
     public void An_alert_slides_in_stays_and_is_destroyed_after_sliding_out()
     {
         UIAlert alert = UIAlert.Show(NoVideo, 1f)!;
-        Vector3 visible = alert._content!.LocalPosition + new Vector3(0f, UIAlert.SlideDistance, 0f);
+        Vector2 visible = alert._content!.AnchoredPosition + new Vector2(0f, UIAlert.SlideDistance);
         Assert.Equal(NoVideo, alert._textView!.Value);
 
         Host.RunFor(0.45);
-        Assert.Equal(visible, alert._content.LocalPosition);
+        Assert.Equal(visible, alert._content.AnchoredPosition);
+        Assert.True(ScreenCentre(alert._content).Y < Screen.Height * 0.4f, "the card sits in the lower part of the screen");
         Assert.Equal(1f, alert._contentCanvasGroup!.Alpha);
 
         // 0.3 s in, 1 s of stay, 0.2 s of fade out.
@@ -36,17 +37,17 @@ public sealed class AlertAndShadeTests : HudTestBase
         UIAlert alert = UIAlert.Show(NoVideo, 5f)!;
         Host.RunFor(0.5);
         Vector2 card = ScreenCentre(alert._content!);
-        float visibleY = alert._content!.LocalPosition.Y;
+        float visibleY = alert._content!.AnchoredPosition.Y;
 
         InputSimulator.Tap(0, card);
         Host.Tick(2);
         Assert.True(alert.IsHiding);
-        Assert.True(alert._content.LocalPosition.Y < visibleY, "the card slides down");
+        Assert.True(alert._content.AnchoredPosition.Y < visibleY, "the card slides down");
 
         InputSimulator.Tap(0, card);
         Host.RunFor(0.1);
         Assert.True(EngineObject.IsAlive(alert));
-        Assert.True(alert._content.LocalPosition.Y > visibleY - UIAlert.SlideDistance, "the slide is not over when the fade ends");
+        Assert.True(alert._content.AnchoredPosition.Y > visibleY - UIAlert.SlideDistance, "the slide is not over when the fade ends");
         Host.RunFor(0.12);
         Assert.False(EngineObject.IsAlive(alert));
     }

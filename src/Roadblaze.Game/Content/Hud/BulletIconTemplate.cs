@@ -8,7 +8,7 @@ namespace Roadblaze.Game.Content.Hud;
 public static class BulletIconTemplate
 {
     /// <summary>Preferred size of an icon; a long magazine shrinks its icons evenly to fit the row.</summary>
-    public static readonly Vector2 Size = new(30f, 74f);
+    public static readonly Vector2 Size = new(36f, 88f);
 
     public static Template<Image> Create() => new("BulletIcon", Build);
 

@@ -43,7 +43,7 @@ public static class HudTheme
     public const int CounterFontSize = 56;
     public const int LevelFontSize = 60;
     public const int LabelFontSize = 68;
-    public const int AnnouncementFontSize = 132;
+    public const int AnnouncementFontSize = 112;
     public const int AlertFontSize = 46;
     public const int FpsFontSize = 34;
 }

@@ -12,7 +12,7 @@ namespace Roadblaze.Game.Content.Hud;
 public static class ProgressItemTemplate
 {
     /// <summary>Preferred side of a slot; the row shrinks slots evenly when a level asks for many.</summary>
-    public const float Size = 64f;
+    public const float Size = 76f;
 
     private const float FrameStartScale = 0.4f;
     private const float FillStartScale = 1.8f;

@@ -83,11 +83,15 @@ public class UIAlert : Behaviour, IPointerClickHandler
             .SetUpdate(true)
             .SetTarget(this);
 
-        _visiblePosition = _content.LocalPosition;
+        // Positions are taken relative to the panel's anchor, so they hold before the first layout of the new
+        // canvas as well as after it.
+        _visiblePosition = _content.AnchoredPosition3D;
         _invisiblePosition = _visiblePosition - new Vector3(0f, SlideDistance, 0f);
-        _content.LocalPosition = _invisiblePosition;
-        _tween2 = _content.DoLocalMove(_visiblePosition, 0.3f).SetEase(Ease.OutExpo).SetUpdate(true);
+        _content.AnchoredPosition3D = _invisiblePosition;
+        _tween2 = _content.DoAnchorPos(Flat(_visiblePosition), 0.3f).SetEase(Ease.OutExpo).SetUpdate(true);
     }
+
+    private static Vector2 Flat(Vector3 position) => new(position.X, position.Y);
 
     private void Hide()
     {
@@ -96,7 +100,7 @@ public class UIAlert : Behaviour, IPointerClickHandler
         _tween2?.Kill();
         _tween1 = null;
         _tween2 = null;
-        _content!.DoLocalMove(_invisiblePosition, 0.3f).SetEase(Ease.InExpo).SetUpdate(true);
+        _content!.DoAnchorPos(Flat(_invisiblePosition), 0.3f).SetEase(Ease.InExpo).SetUpdate(true);
         _contentCanvasGroup!.DoFade(0f, 0.2f).SetEase(Ease.InCubic).SetUpdate(true)
             .OnComplete(() => Destroy(GameObject));
     }
