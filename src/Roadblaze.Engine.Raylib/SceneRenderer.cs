@@ -7,11 +7,12 @@ using RL = Raylib_cs.Raylib;
 namespace Roadblaze.Engine.Raylib;
 
 /// <summary>
-/// Draws the engine's 3D scene for every enabled camera: the gradient sky, a shadow map from the sun, the opaque
-/// meshes front to back (early depth rejection matters on software GL), then the see-through pass back to front:
-/// transparent and additive meshes, trails and particle billboards. The engine's left-handed world is handed to
-/// the GPU through the camera's matrices, which flip z into the GPU's convention so the picture is not mirrored.
-/// Per frame nothing is allocated: draw lists are reused arrays sorted in place.
+/// Draws the engine's 3D scene for every enabled camera, in depth order: a shadow map from the sun, the opaque
+/// meshes front to back (small ones merged per material into one call each, since software GL pays per call, and
+/// early depth rejection matters there too), the gradient sky behind them, then the see-through pass back to
+/// front: transparent and additive meshes, trails and particle billboards. The engine's left-handed world is
+/// handed to the GPU through the camera's matrices, which flip z into the GPU's convention, so the picture is not
+/// mirrored. Per frame nothing is allocated: draw lists and batches are reused arrays sorted in place.
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
 {
@@ -72,7 +73,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         for (int c = 0; c < cameraCount; c++)
         {
-            RenderCamera(world, _cameraOrder[c], width, height, stats, first: c == 0);
+            RenderCamera(world, _cameraOrder[c], stats, first: c == 0);
             _cameraOrder[c] = null!;
         }
 
@@ -117,7 +118,7 @@ internal sealed partial class SceneRenderer : IDisposable
         return n;
     }
 
-    private void RenderCamera(RenderWorld world, Camera camera, int width, int height, RenderStats stats, bool first)
+    private void RenderCamera(RenderWorld world, Camera camera, RenderStats stats, bool first)
     {
         Rect rect = camera.PixelRect;
         int vx = (int)rect.X, vy = (int)rect.Y, vw = Math.Max(1, (int)rect.Width), vh = Math.Max(1, (int)rect.Height);
@@ -139,7 +140,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.Viewport(vx, vy, vw, vh);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vx, vy, vw, vh);
-        Clear(world, camera, viewProjection, stats, first);
+        Clear(camera, first);
         Rlgl.DisableScissorTest();
 
         Rlgl.EnableDepthTest();
@@ -186,7 +187,7 @@ internal sealed partial class SceneRenderer : IDisposable
         ClearReferences();
     }
 
-    private void Clear(RenderWorld world, Camera camera, in Matrix4x4 viewProjection, RenderStats stats, bool first)
+    private static void Clear(Camera camera, bool first)
     {
         if (camera.ClearFlags == CameraClearFlags.DepthOnly && !first)
         {
