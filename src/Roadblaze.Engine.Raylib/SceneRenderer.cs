@@ -51,9 +51,6 @@ internal sealed partial class SceneRenderer : IDisposable
         CreateShadowMap();
     }
 
-    /// <summary>Shadows from the sun on or off (the debug overlay toggles them to compare).</summary>
-    public bool ShadowsEnabled { get; set; } = true;
-
     public int Frame { get; private set; }
 
     /// <summary>Draws every camera of <paramref name="world"/> into the current framebuffer of the given size.</summary>
@@ -94,6 +91,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        UnloadBatches();
         _fullScreen.Unload();
         _scene.Unload();
         _sky.Unload();
@@ -129,11 +127,14 @@ internal sealed partial class SceneRenderer : IDisposable
         Vector3 cameraPosition = camera.Transform.Position;
         Frustum.ExtractPlanes(viewProjection, _planes);
 
-        CollectMeshes(world, cameraPosition, stats);
         Light? sun = world.ActiveSun;
-        bool shadows = ShadowsEnabled && sun is not null && sun.Shadows && sun.ShadowStrength > 0f && _shadowFramebuffer != 0;
+        bool shadows = sun is not null && sun.Shadows && sun.ShadowStrength > 0f && _shadowFramebuffer != 0;
         Matrix4x4 lightViewProjection = Matrix4x4.Identity;
-        if (shadows) lightViewProjection = RenderShadowMap(camera, sun!, stats);
+        if (shadows) lightViewProjection = PlaceShadowMap(camera, sun!);
+        CollectMeshes(world, cameraPosition, stats, shadows);
+        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
+        BuildBatches(stats);
+        if (shadows) RenderShadowMap(lightViewProjection, stats);
 
         Rlgl.Viewport(vx, vy, vw, vh);
         Rlgl.EnableScissorTest();
@@ -146,7 +147,8 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         BeginScenePass(world, sun, cameraPosition, viewProjection, lightViewProjection, shadows);
-        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
+        // Batches first: they hold the vehicles and people nearest the camera, which hide much of the road.
+        DrawBatches(stats);
         for (int i = 0; i < _opaqueCount; i++) DrawMesh(in _opaque[i], stats);
         DrawSky(world, camera, viewProjection, stats);
 
@@ -224,8 +226,9 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void CollectMeshes(RenderWorld world, Vector3 cameraPosition, RenderStats stats)
+    private void CollectMeshes(RenderWorld world, Vector3 cameraPosition, RenderStats stats, bool shadows)
     {
+        _shadowsThisFrame = shadows;
         _opaqueCount = 0;
         _transparentCount = 0;
         IReadOnlyList<Renderer> renderers = world.Renderers;
@@ -263,6 +266,8 @@ internal sealed partial class SceneRenderer : IDisposable
                     Order = renderer.SortingOrder,
                     Center = bounds.Center,
                     Radius = bounds.Extents.Length(),
+                    Mesh = mesh,
+                    ShadowCaster = renderer.CastShadows && CastsIntoShadowArea(bounds),
                 };
                 if (material.IsTransparent) Append(ref _transparent, ref _transparentKeys, ref _transparentCount, item, BackToFrontKey(item));
                 else Append(ref _opaque, ref _opaqueKeys, ref _opaqueCount, item, FrontToBackKey(item));
@@ -298,9 +303,19 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void DrawMesh(in DrawItem item, RenderStats stats)
     {
+        Material material = BindMaterial(in item);
+        _scene.SetMatrix(_scene.Model, item.Model);
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        item.Gpu!.Draw(item.Start, item.Count);
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        stats.DrawCalls++;
+        stats.Triangles += item.Count / 3;
+    }
+
+    private Material BindMaterial(in DrawItem item)
+    {
         SceneShader s = _scene;
         Material material = item.Material ?? _defaultMaterial;
-        s.SetMatrix(s.Model, item.Model);
         if (!ReferenceEquals(material, _boundMaterial) || material.Version != _boundMaterialVersion)
         {
             _boundMaterial = material;
@@ -313,11 +328,7 @@ internal sealed partial class SceneRenderer : IDisposable
             s.SetFloat(s.UseTexture, texture != 0 ? 1f : 0f);
             Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
         }
-        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        item.Gpu!.Draw(item.Start, item.Count);
-        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
-        stats.DrawCalls++;
-        stats.Triangles += item.Count / 3;
+        return material;
     }
 
     private void ClearReferences()
@@ -367,5 +378,7 @@ internal sealed partial class SceneRenderer : IDisposable
         public int Order;
         public Vector3 Center;
         public float Radius;
+        public Mesh? Mesh;
+        public bool ShadowCaster;
     }
 }
