@@ -13,7 +13,10 @@ public sealed class CommandLine
           --data-dir DIR           keep saves, settings and logs in DIR
           --mute                   no sound output
           --headless               run without a window and print a one-line JSON report
+          --level N                with --headless: play level N of the real game (else the engine demo)
+          --seconds S              with --headless --level: how many simulated seconds to play (default 60)
           --frames N               run N frames, then exit (with --headless or --screenshot)
+          --demo                   show the renderer's demo scene instead of the game
           --screenshot FILE        render, save the last frame as a PNG and exit
           --overlay                show the debug overlay (F3) from the start
           --drive [ENV]            start straight into a level on the road of ENV (desert, forest, city,
@@ -34,6 +37,9 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool Overlay { get; private set; }
+    public bool Demo { get; private set; }
+    public int? Level { get; private set; }
+    public double? Seconds { get; private set; }
     public bool Drive { get; private set; }
     public string? DriveEnvironment { get; private set; }
     public bool ListSounds { get; private set; }
@@ -62,6 +68,29 @@ public sealed class CommandLine
                 case "--headless": result.Headless = true; break;
                 case "--list-sounds": result.ListSounds = true; break;
                 case "--overlay": result.Overlay = true; break;
+                case "--demo": result.Demo = true; break;
+                case "--level":
+                {
+                    string? v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    {
+                        error = $"--level needs a level number of at least 1, got '{v}'";
+                        return null;
+                    }
+                    result.Level = level;
+                    break;
+                }
+                case "--seconds":
+                {
+                    string? v = Value();
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !(seconds > 0) || double.IsInfinity(seconds))
+                    {
+                        error = $"--seconds needs a positive number of seconds, got '{v}'";
+                        return null;
+                    }
+                    result.Seconds = seconds;
+                    break;
+                }
                 case "--help" or "-h" or "-?": result.Help = true; break;
                 case "--size":
                 {
@@ -124,6 +153,11 @@ public sealed class CommandLine
         if (result.Headless && result.ScreenshotPath is not null)
         {
             error = "--screenshot needs a window; it cannot be combined with --headless";
+            return null;
+        }
+        if ((result.Level is not null || result.Seconds is not null) && !result.Headless)
+        {
+            error = "--level and --seconds go with --headless";
             return null;
         }
         if (result.RenderSound is not null && result.OutPath is null)

@@ -3,6 +3,7 @@ using Roadblaze.Engine.Persistence;
 using Roadblaze.Engine.Raylib;
 using Roadblaze.Engine.Raylib.Demo;
 using Roadblaze.Game.Config;
+using Roadblaze.Game.Content;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Content.Templates;
 
@@ -27,6 +28,7 @@ public static class Program
         }
         if (options.DataDir is not null) DataPaths.OverrideDataDirectory = options.DataDir;
         if (options.ListSounds || options.RenderSound is not null) return RunSoundCommand(options);
+        if (options.Headless && options.Level is int level) return HeadlessLevelRun.Run(level, options.Seconds ?? 60.0, Console.Out, options.DataDir);
         if (options.Headless) return HeadlessDemo.Run(options.Frames ?? 600, Console.Out);
 
         var window = new WindowOptions
@@ -40,7 +42,9 @@ public static class Program
             DebugOverlay = options.Overlay,
             FixedStep = options.Frames is not null || options.ScreenshotPath is not null,
         };
-        Action build = options.Drive ? () => RoadDrive.Boot(DriveEnvironment(options.DriveEnvironment)) : () => DemoScene.Build();
+        Action build = options.Drive ? () => RoadDrive.Boot(DriveEnvironment(options.DriveEnvironment))
+            : options.Demo ? () => DemoScene.Build()
+            : GameContent.Boot;
         return DesktopRunner.Run(window, build, Console.Out, Console.Error);
     }
 

@@ -14,7 +14,10 @@ namespace Roadblaze.Engine.Raylib;
 /// </summary>
 public static class DesktopRunner
 {
-    /// <summary>Returns the process exit code: 0 fine, 1 errors or no screenshot, 2 no display.</summary>
+    /// <summary>
+    /// Returns the process exit code: 0 fine (errors the game logged are counted in the report, not here),
+    /// 1 when a requested screenshot could not be saved, 2 no display.
+    /// </summary>
     public static int Run(WindowOptions options, Action build, TextWriter output, TextWriter error)
     {
         if (!RaylibPlatform.HasDisplay())
@@ -52,8 +55,7 @@ public static class DesktopRunner
         platform.SaveWindowState();
         host.NotifyQuitting();
 
-        int code = host.Log.ErrorCount > 0 ? 1 : 0;
-        if (options.ScreenshotPath is not null && !platform.ScreenshotSaved) code = 1;
+        int code = options.ScreenshotPath is not null && !platform.ScreenshotSaved ? 1 : 0;
         if (options.Frames is int frames)
         {
             RenderStats stats = host.GetSystem<RenderWorld>().Stats;

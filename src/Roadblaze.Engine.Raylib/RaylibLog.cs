@@ -30,8 +30,10 @@ internal static unsafe class RaylibLog
         while (s_pending.TryDequeue(out var message))
         {
             string text = "raylib: " + message.Text;
-            // A glyph taller than its atlas cell (accents, bars) is drawn all the same: not worth a warning.
-            bool harmless = message.Text.StartsWith("FONT: Character", StringComparison.Ordinal);
+            // A glyph taller than its atlas cell (accents, bars) is drawn all the same, and a missing audio device
+            // is reported once by the audio output itself: neither is worth a warning of its own.
+            bool harmless = message.Text.StartsWith("FONT: Character", StringComparison.Ordinal)
+                || message.Text.StartsWith("AUDIO: Failed to initialize", StringComparison.Ordinal);
             if (message.Level >= (int)TraceLogLevel.Error) Log.Error(text);
             else if (message.Level == (int)TraceLogLevel.Warning && !harmless) Log.Warning(text);
             else Log.Info(text);

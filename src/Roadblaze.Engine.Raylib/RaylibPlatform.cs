@@ -30,6 +30,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private RaylibAudioOutput? _audio;
     private bool _open;
     private bool _focused = true;
+    private int _appliedFrameRate;
     private int _framesPresented;
     private readonly FrameTimes _frameTimes = new(4096);
 
@@ -70,7 +71,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         PlaceWindow();
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         WindowIcon.Apply();
-        RL.SetTargetFPS(_options.FixedStep ? 0 : Math.Max(30, Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60));
+        ApplyTargetFrameRate();
         if (_options.Fullscreen || (_options.Width is null && PlayerPrefs.GetInt(PrefFullscreen) == 1)) RL.ToggleBorderlessWindowed();
 
         _textures = new SpriteTextures();
@@ -112,6 +113,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (!_open) return;
         RaylibLog.Drain();
         UpdateScreenSize();
+        ApplyTargetFrameRate();
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
         {
@@ -214,6 +216,15 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             Vector2 origin = RL.GetMonitorPosition(monitor);
             RL.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
         }
+    }
+
+    // The game may change its frame rate at any time; screenshots and benchmarks run uncapped.
+    private void ApplyTargetFrameRate()
+    {
+        int wanted = _options.FixedStep ? 0 : Application.TargetFrameRate > 0 ? Math.Max(30, Application.TargetFrameRate) : 60;
+        if (wanted == _appliedFrameRate) return;
+        _appliedFrameRate = wanted;
+        RL.SetTargetFPS(wanted);
     }
 
     private static void UpdateScreenSize()

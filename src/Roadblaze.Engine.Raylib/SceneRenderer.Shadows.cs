@@ -45,8 +45,11 @@ internal sealed partial class SceneRenderer
         _shadowDepthTexture = _shadowFramebuffer = 0;
     }
 
-    /// <summary>Draws the shadow casters' depth as the sun sees them; returns the sun's view-projection.</summary>
-    private Matrix4x4 RenderShadowMap(Camera camera, Light sun, RenderStats stats)
+    private bool _shadowsThisFrame;
+    private Matrix4x4 _lightView;
+
+    /// <summary>Places the sun's shadow camera over the area ahead of <paramref name="camera"/>; returns its view-projection.</summary>
+    private Matrix4x4 PlaceShadowMap(Camera camera, Light sun)
     {
         Vector3 direction = Vector3.Normalize(sun.Transform.Forward);
         Vector3 up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
@@ -62,9 +65,22 @@ internal sealed partial class SceneRenderer
             0f, 1f / ShadowRadius, 0f, 0f,
             0f, 0f, -1f / ShadowDepthRange, 0f,
             0f, 0f, 0f, 1f);
-        Matrix4x4 lightView = lightRotation * Matrix4x4.CreateTranslation(-center);
-        Matrix4x4 lightViewProjection = lightView * ortho;
+        _lightView = lightRotation * Matrix4x4.CreateTranslation(-center);
+        return _lightView * ortho;
+    }
 
+    /// <summary>Whether a caster with these world bounds can throw a shadow inside the shadowed square.</summary>
+    private bool CastsIntoShadowArea(in Bounds bounds)
+    {
+        if (!_shadowsThisFrame) return false;
+        Vector3 c = Vector3.Transform(bounds.Center, _lightView);
+        float r = bounds.Extents.Length();
+        return MathF.Abs(c.X) <= ShadowRadius + r && MathF.Abs(c.Y) <= ShadowRadius + r;
+    }
+
+    /// <summary>Draws the shadow casters' depth as the sun sees them.</summary>
+    private void RenderShadowMap(in Matrix4x4 lightViewProjection, RenderStats stats)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_shadowFramebuffer);
         Rlgl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
@@ -73,13 +89,12 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_depth.Id);
+        _depth.SetMatrix(_depth.Mvp, lightViewProjection);
+        DrawBatchShadows(stats);
         for (int i = 0; i < _opaqueCount; i++)
         {
             ref DrawItem item = ref _opaque[i];
-            if (!item.Renderer.CastShadows) continue;
-            // Only casters whose shadow can land inside the shadowed square are drawn into the map.
-            Vector3 c = Vector3.Transform(item.Center, lightView);
-            if (MathF.Abs(c.X) > ShadowRadius + item.Radius || MathF.Abs(c.Y) > ShadowRadius + item.Radius) continue;
+            if (!item.ShadowCaster) continue;
             _depth.SetMatrix(_depth.Mvp, item.Model * lightViewProjection);
             item.Gpu!.Draw(item.Start, item.Count);
             stats.ShadowDrawCalls++;
@@ -88,6 +103,5 @@ internal sealed partial class SceneRenderer
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
-        return lightViewProjection;
     }
 }

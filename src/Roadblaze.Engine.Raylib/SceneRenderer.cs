@@ -7,11 +7,12 @@ using RL = Raylib_cs.Raylib;
 namespace Roadblaze.Engine.Raylib;
 
 /// <summary>
-/// Draws the engine's 3D scene for every enabled camera: the gradient sky, a shadow map from the sun, the opaque
-/// meshes front to back (early depth rejection matters on software GL), then the see-through pass back to front:
-/// transparent and additive meshes, trails and particle billboards. The engine's left-handed world is handed to
-/// the GPU through the camera's matrices, which flip z into the GPU's convention so the picture is not mirrored.
-/// Per frame nothing is allocated: draw lists are reused arrays sorted in place.
+/// Draws the engine's 3D scene for every enabled camera, in depth order: a shadow map from the sun, the opaque
+/// meshes front to back (small ones merged per material into one call each, since software GL pays per call, and
+/// early depth rejection matters there too), the gradient sky behind them, then the see-through pass back to
+/// front: transparent and additive meshes, trails and particle billboards. The engine's left-handed world is
+/// handed to the GPU through the camera's matrices, which flip z into the GPU's convention, so the picture is not
+/// mirrored. Per frame nothing is allocated: draw lists and batches are reused arrays sorted in place.
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
 {
@@ -51,9 +52,6 @@ internal sealed partial class SceneRenderer : IDisposable
         CreateShadowMap();
     }
 
-    /// <summary>Shadows from the sun on or off (the debug overlay toggles them to compare).</summary>
-    public bool ShadowsEnabled { get; set; } = true;
-
     public int Frame { get; private set; }
 
     /// <summary>Draws every camera of <paramref name="world"/> into the current framebuffer of the given size.</summary>
@@ -75,7 +73,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         for (int c = 0; c < cameraCount; c++)
         {
-            RenderCamera(world, _cameraOrder[c], width, height, stats, first: c == 0);
+            RenderCamera(world, _cameraOrder[c], stats, first: c == 0);
             _cameraOrder[c] = null!;
         }
 
@@ -94,6 +92,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        UnloadBatches();
         _fullScreen.Unload();
         _scene.Unload();
         _sky.Unload();
@@ -119,7 +118,7 @@ internal sealed partial class SceneRenderer : IDisposable
         return n;
     }
 
-    private void RenderCamera(RenderWorld world, Camera camera, int width, int height, RenderStats stats, bool first)
+    private void RenderCamera(RenderWorld world, Camera camera, RenderStats stats, bool first)
     {
         Rect rect = camera.PixelRect;
         int vx = (int)rect.X, vy = (int)rect.Y, vw = Math.Max(1, (int)rect.Width), vh = Math.Max(1, (int)rect.Height);
@@ -129,16 +128,19 @@ internal sealed partial class SceneRenderer : IDisposable
         Vector3 cameraPosition = camera.Transform.Position;
         Frustum.ExtractPlanes(viewProjection, _planes);
 
-        CollectMeshes(world, cameraPosition, stats);
         Light? sun = world.ActiveSun;
-        bool shadows = ShadowsEnabled && sun is not null && sun.Shadows && sun.ShadowStrength > 0f && _shadowFramebuffer != 0;
+        bool shadows = sun is not null && sun.Shadows && sun.ShadowStrength > 0f && _shadowFramebuffer != 0;
         Matrix4x4 lightViewProjection = Matrix4x4.Identity;
-        if (shadows) lightViewProjection = RenderShadowMap(camera, sun!, stats);
+        if (shadows) lightViewProjection = PlaceShadowMap(camera, sun!);
+        CollectMeshes(world, cameraPosition, stats, shadows);
+        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
+        BuildBatches(stats);
+        if (shadows) RenderShadowMap(lightViewProjection, stats);
 
         Rlgl.Viewport(vx, vy, vw, vh);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vx, vy, vw, vh);
-        Clear(world, camera, viewProjection, stats, first);
+        Clear(camera, first);
         Rlgl.DisableScissorTest();
 
         Rlgl.EnableDepthTest();
@@ -146,7 +148,8 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         BeginScenePass(world, sun, cameraPosition, viewProjection, lightViewProjection, shadows);
-        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
+        // Batches first: they hold the vehicles and people nearest the camera, which hide much of the road.
+        DrawBatches(stats);
         for (int i = 0; i < _opaqueCount; i++) DrawMesh(in _opaque[i], stats);
         DrawSky(world, camera, viewProjection, stats);
 
@@ -184,7 +187,7 @@ internal sealed partial class SceneRenderer : IDisposable
         ClearReferences();
     }
 
-    private void Clear(RenderWorld world, Camera camera, in Matrix4x4 viewProjection, RenderStats stats, bool first)
+    private static void Clear(Camera camera, bool first)
     {
         if (camera.ClearFlags == CameraClearFlags.DepthOnly && !first)
         {
@@ -224,8 +227,9 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void CollectMeshes(RenderWorld world, Vector3 cameraPosition, RenderStats stats)
+    private void CollectMeshes(RenderWorld world, Vector3 cameraPosition, RenderStats stats, bool shadows)
     {
+        _shadowsThisFrame = shadows;
         _opaqueCount = 0;
         _transparentCount = 0;
         IReadOnlyList<Renderer> renderers = world.Renderers;
@@ -263,6 +267,8 @@ internal sealed partial class SceneRenderer : IDisposable
                     Order = renderer.SortingOrder,
                     Center = bounds.Center,
                     Radius = bounds.Extents.Length(),
+                    Mesh = mesh,
+                    ShadowCaster = renderer.CastShadows && CastsIntoShadowArea(bounds),
                 };
                 if (material.IsTransparent) Append(ref _transparent, ref _transparentKeys, ref _transparentCount, item, BackToFrontKey(item));
                 else Append(ref _opaque, ref _opaqueKeys, ref _opaqueCount, item, FrontToBackKey(item));
@@ -298,9 +304,19 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void DrawMesh(in DrawItem item, RenderStats stats)
     {
+        Material material = BindMaterial(in item);
+        _scene.SetMatrix(_scene.Model, item.Model);
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        item.Gpu!.Draw(item.Start, item.Count);
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        stats.DrawCalls++;
+        stats.Triangles += item.Count / 3;
+    }
+
+    private Material BindMaterial(in DrawItem item)
+    {
         SceneShader s = _scene;
         Material material = item.Material ?? _defaultMaterial;
-        s.SetMatrix(s.Model, item.Model);
         if (!ReferenceEquals(material, _boundMaterial) || material.Version != _boundMaterialVersion)
         {
             _boundMaterial = material;
@@ -313,11 +329,7 @@ internal sealed partial class SceneRenderer : IDisposable
             s.SetFloat(s.UseTexture, texture != 0 ? 1f : 0f);
             Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
         }
-        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        item.Gpu!.Draw(item.Start, item.Count);
-        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
-        stats.DrawCalls++;
-        stats.Triangles += item.Count / 3;
+        return material;
     }
 
     private void ClearReferences()
@@ -367,5 +379,7 @@ internal sealed partial class SceneRenderer : IDisposable
         public int Order;
         public Vector3 Center;
         public float Radius;
+        public Mesh? Mesh;
+        public bool ShadowCaster;
     }
 }

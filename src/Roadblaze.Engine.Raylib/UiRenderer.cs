@@ -17,6 +17,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly SpriteTextures _textures;
     private readonly FontAtlases _fonts;
     private Rect? _scissor;
+    private uint _texture;
     private int _height;
 
     public UiRenderer(SpriteTextures textures, string fontFolder)
@@ -40,6 +41,7 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DisableDepthTest();
         RL.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
         _scissor = null;
+        _texture = uint.MaxValue;
         foreach (Canvas canvas in canvases)
         {
             foreach (Graphic graphic in canvas.DrawList)
@@ -63,8 +65,7 @@ internal sealed class UiRenderer : IDisposable
         ReadOnlySpan<UIVertex> vertices = graphic.Vertices;
         if (vertices.Length < 4) return;
         Sprite? sprite = graphic.MainTexture;
-        uint texture = sprite is null ? _textures.White.Id : _textures.Get(sprite).Id;
-        Rlgl.SetTexture(texture);
+        UseTexture(sprite is null ? _textures.White.Id : _textures.Get(sprite).Id, stats);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 3 < vertices.Length; i += 4)
         {
@@ -103,7 +104,7 @@ internal sealed class UiRenderer : IDisposable
         var up = new Vector2(-right.Y, right.X);
         Color32 color = text.DrawColor;
         float tw = atlas.Texture.Width, th = atlas.Texture.Height;
-        Rlgl.SetTexture(atlas.Texture.Id);
+        UseTexture(atlas.Texture.Id, stats);
         Rlgl.Begin(DrawMode.Quads);
         foreach (TextGlyph glyph in glyphs)
         {
@@ -133,10 +134,20 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.Vertex2f(p.X, _height - p.Y);
     }
 
+    // A new texture or clip rectangle starts a new batch: that is one draw call.
+    private void UseTexture(uint texture, RenderStats stats)
+    {
+        if (texture == _texture) return;
+        _texture = texture;
+        Rlgl.SetTexture(texture);
+        stats.DrawCalls++;
+    }
+
     private void SetScissor(Rect? clip)
     {
         if (clip == _scissor) return;
         Rlgl.DrawRenderBatchActive();
+        _texture = uint.MaxValue;
         _scissor = clip;
         if (clip is Rect r)
         {

@@ -7,6 +7,7 @@ using Roadblaze.Game.Content;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
+using Roadblaze.Game.UI.Hud;
 
 namespace Roadblaze.Benchmarks.Session;
 
@@ -29,7 +30,8 @@ public class SessionFrameBenchmark
         GameContent.Register();
         GameStatistics.Instance.Level = 12;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
-        if (!_host.RunUntil(static () => GameSessionState.Instance?.Car is not null, 10))
+        // Ready once the session has a car and the menu's screen change under the shade is over.
+        if (!_host.RunUntil(static () => GameSessionState.Instance?.Car is not null && HUDManager.Instance?.IsInTransit != true, 180))
         {
             throw new InvalidOperationException("The gameplay scene did not start a level session.");
         }

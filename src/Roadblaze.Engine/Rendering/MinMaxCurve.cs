@@ -1,3 +1,5 @@
+using Roadblaze.Engine.Tweens;
+
 namespace Roadblaze.Engine.Rendering;
 
 /// <summary>
@@ -34,6 +36,12 @@ public readonly struct MinMaxCurve
         _curve = curve;
     }
 
+    /// <summary>An animation curve over normalised time (0..1), scaled by <paramref name="multiplier"/>.</summary>
+    public MinMaxCurve(AnimationCurve curve, float multiplier = 1f)
+        : this(curve.Evaluate, multiplier)
+    {
+    }
+
     public MinMaxMode Mode { get; }
     public float ConstantMin { get; }
     public float ConstantMax { get; }
@@ -43,6 +51,7 @@ public readonly struct MinMaxCurve
     public float Constant => ConstantMax;
 
     public static implicit operator MinMaxCurve(float constant) => new(constant);
+    public static implicit operator MinMaxCurve(AnimationCurve curve) => new(curve);
 
     /// <summary>The value at normalised time <paramref name="time"/>; <paramref name="random"/> (0..1) picks between constants.</summary>
     public float Evaluate(float time, float random = 1f) => Mode switch

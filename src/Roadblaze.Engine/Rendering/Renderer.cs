@@ -69,6 +69,22 @@ public abstract class Renderer : Behaviour
     /// <summary>The box around what this renderer draws, in world space.</summary>
     public abstract Bounds Bounds { get; }
 
+    /// <summary>Whether it is enabled and inside the view of at least one enabled camera (the same test the renderer culls with).</summary>
+    public bool IsVisible
+    {
+        get
+        {
+            if (!IsActiveAndEnabled) return false;
+            IReadOnlyList<Camera> cameras = RenderWorld.Current.Cameras;
+            Bounds bounds = Bounds;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].IsVisible(bounds)) return true;
+            }
+            return false;
+        }
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadblaze.Engine.Tweens;
 
 namespace Roadblaze.Engine.Rendering;
 
@@ -27,7 +28,7 @@ public sealed class TrailRenderer : Renderer
     public float WidthMultiplier { get; set; } = 1f;
 
     /// <summary>Optional width factor along the trail (0 at the object, 1 at the tail) on top of the start/end widths.</summary>
-    public Func<float, float>? WidthCurve { get; set; }
+    public AnimationCurve? WidthCurve { get; set; }
 
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
@@ -82,7 +83,7 @@ public sealed class TrailRenderer : Renderer
     public float WidthAt(float along)
     {
         float w = Mathf.LerpUnclamped(StartWidth, EndWidth, along) * WidthMultiplier;
-        return WidthCurve is null ? w : w * WidthCurve(along);
+        return WidthCurve is null ? w : w * WidthCurve.Evaluate(along);
     }
 
     /// <summary>The ribbon's colour at a point along it (0 at the object, 1 at the tail).</summary>

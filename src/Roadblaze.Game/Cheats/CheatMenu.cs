@@ -4,6 +4,15 @@ namespace Roadblaze.Game.Cheats;
 /// <summary>The debug switches of cheat builds.</summary>
 public static class CheatMenu
 {
+    /// <summary>Raised when the menu's HUD switch changes: true shows the HUD canvases, false hides them.</summary>
+    public static event Action<bool>? OnCheatMenuUI;
+
     /// <summary>Daily missions are offered. They are not in the game yet.</summary>
     public static bool DailyMissionsEnabled => false;
+
+    /// <summary>The frame-rate readout shows values. Off until the menu switches it on.</summary>
+    public static bool DebugFPS { get; set; }
+
+    /// <summary>Tells both HUD layers to show (true) or hide (false) their canvases.</summary>
+    public static void RaiseCheatMenuUI(bool visible) => OnCheatMenuUI?.Invoke(visible);
 }

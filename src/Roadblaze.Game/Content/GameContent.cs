@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
 
@@ -10,13 +11,14 @@ namespace Roadblaze.Game.Content;
 /// </summary>
 public static class GameContent
 {
-    /// <summary>Registers the start scene, the gameplay scene and the sound bank with the current host.</summary>
+    /// <summary>Registers the start scene, the gameplay scene, the sound bank and the HUD's resources with the current host.</summary>
     public static void Register()
     {
         SceneManager.RegisterScene(Scenes.Main, MainScene.Build);
         SceneManager.RegisterScene(Scenes.Gameplay, GameplayScene.Build);
         SceneManager.RegisterScene(Scenes.StartScreen, StartScreenScene.Build);
         SoundBank.Register();
+        HudContent.Register();
     }
 
     /// <summary>Registers the content and loads the start scene, which starts the game.</summary>

@@ -2,12 +2,12 @@ using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Audio;
 using Roadblaze.Game.Config;
+using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Player;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
-using Roadblaze.Game.UI.Hud;
 
 namespace Roadblaze.Game.Content;
 
@@ -26,9 +26,7 @@ public static class GameplayScene
         FactoryManager factoryManager = BuildFactories();
         GameCamera rig = BuildCameraRig();
 
-        var hud = new GameObject("HUD");
-        hud.AddComponent<HUDManager>();
-        hud.AddComponent<GameplayHUDManager>();
+        HudContent.BuildScene();
 
         var target = new GameObject("Target").AddComponent<Target>();
 
@@ -71,7 +69,7 @@ public static class GameplayScene
         factories.AddComponent<CharacterRagdollFactory>();
         factories.AddComponent<DeadEnemyHelmetFactory>();
         factories.AddComponent<EnemyTargetFactory>();
-        factories.AddComponent<GameAnnouncerFactory>();
+        GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
         factories.AddComponent<UITutorilalHintFactory>();
         factories.AddComponent<BulletFactory>();
         factories.AddComponent<EnemyVehicleFactory>();
@@ -80,14 +78,15 @@ public static class GameplayScene
         factories.AddComponent<EnemyKamikazeFactory>();
         factories.AddComponent<EnemyRagdollFactory>();
         factories.AddComponent<EnemyKamikazeRagdollFactory>();
-        factories.AddComponent<HealthBarFactory>();
-        factories.AddComponent<UIAnnouncerFactory>();
+        HealthBarFactory healthBars = factories.AddComponent<HealthBarFactory>();
+        UIAnnouncerFactory announcers = factories.AddComponent<UIAnnouncerFactory>();
         factories.AddComponent<VfxFactory>();
         factories.AddComponent<PlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Desert);
         factories.AddComponent<CityPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.City);
         factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Forest);
         factories.AddComponent<CanalsPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Canals);
 
+        HudContent.FillFactories(healthBars, announcers, labels);
         return factories.AddComponent<FactoryManager>();
     }
 }

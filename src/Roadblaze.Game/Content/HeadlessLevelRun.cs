@@ -6,6 +6,7 @@ using Roadblaze.Engine.Persistence;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
+using Roadblaze.Game.UI.Hud;
 using Roadblaze.Game.Util;
 
 namespace Roadblaze.Game.Content;
@@ -17,7 +18,8 @@ namespace Roadblaze.Game.Content;
 /// </summary>
 public static class HeadlessLevelRun
 {
-    private const int StartFrameLimit = 10;
+    // Loading the scene takes a few frames; the screen change to the menu under the shade about 1.4 s.
+    private const int StartFrameLimit = 180;
 
     /// <summary>
     /// Plays <paramref name="level"/> for <paramref name="seconds"/> simulated seconds, as if the player had left the
@@ -42,7 +44,9 @@ public static class HeadlessLevelRun
 
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
-        bool started = host.RunUntil(static () => GameSessionState.Instance?.Car is not null, StartFrameLimit);
+        // The level is ready once the session has a car and the menu's screen change has finished.
+        bool started = host.RunUntil(static () => GameSessionState.Instance?.Car is not null
+            && HUDManager.Instance?.IsInTransit != true, StartFrameLimit);
         GameSessionState? session = GameSessionState.Instance;
         if (!started || session is null)
         {

@@ -26,6 +26,21 @@ public sealed class RenderWorldTests : HostTestBase
     }
 
     [Fact]
+    public void ARendererIsVisibleWhileACameraSeesIt()
+    {
+        MeshRenderer ahead = MakeBox("Ahead", new Vector3(0f, 0f, 10f));
+        MeshRenderer behind = MakeBox("Behind", new Vector3(0f, 0f, -10f));
+        Assert.False(ahead.IsVisible);
+
+        new GameObject("Camera").AddComponent<Camera>();
+
+        Assert.True(ahead.IsVisible);
+        Assert.False(behind.IsVisible);
+        ahead.Enabled = false;
+        Assert.False(ahead.IsVisible);
+    }
+
+    [Fact]
     public void ARenderersBoundsFollowItsTransform()
     {
         MeshRenderer r = MakeBox("Box", new Vector3(10f, 0f, 0f));

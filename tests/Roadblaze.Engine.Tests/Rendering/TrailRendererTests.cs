@@ -86,6 +86,8 @@ public sealed class TrailRendererTests : HostTestBase
         Assert.Equal(0.4f, trail.WidthAt(0.5f), 4);
         Assert.Equal(0f, trail.ColorAt(1f).A, 4);
         Assert.Equal(Color.Yellow, trail.ColorAt(0f));
+        trail.WidthCurve = Roadblaze.Engine.Tweens.AnimationCurve.Linear(0f, 1f, 1f, 0.5f);
+        Assert.Equal(0.4f * 0.75f, trail.WidthAt(0.5f), 3);
     }
 
     private static TrailRenderer MakeTrail(float time)

@@ -106,10 +106,12 @@ public sealed class LevelLoopTests : SessionTestBase
 
         Assert.Equal(GameSettings.Instance.GetCurrentLevelSettings().CarsPerSesion, Session.CarsAvailable);
         Assert.True(Car.Accelerate);
+        // Measured from the start: a parked car may have settled a few millimetres behind the menu.
         float start = Car.Transform.Position.Z;
+        float driven = Session.DistanceDriven;
         Host.RunFor(1.0);
         Assert.True(Car.Transform.Position.Z > start);
-        Assert.Equal(Car.Transform.Position.Z - start, Session.DistanceDriven, 2);
+        Assert.Equal(Car.Transform.Position.Z - start, Session.DistanceDriven - driven, 2);
     }
 
     [Fact]

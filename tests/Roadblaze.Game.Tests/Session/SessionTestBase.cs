@@ -7,6 +7,7 @@ using Roadblaze.Game.Core;
 using Roadblaze.Game.Player;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
+using Roadblaze.Game.UI.Hud;
 
 namespace Roadblaze.Game.Tests.Session;
 
@@ -25,6 +26,8 @@ public abstract class SessionTestBase : IDisposable
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
         Assert.True(Host.RunUntil(() => GameSessionState.Instance?.Car is not null, 5));
+        // The level waits behind the menu once the screen change under the transit shade is over.
+        Assert.True(Host.RunUntil(() => HUDManager.Instance?.IsInTransit == false, 180));
         Session = GameSessionState.Instance!;
     }
 

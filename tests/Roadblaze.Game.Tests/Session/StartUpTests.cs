@@ -6,6 +6,7 @@ using Roadblaze.Game.Config;
 using Roadblaze.Game.Content;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Session;
+using Roadblaze.Game.UI.Hud;
 
 namespace Roadblaze.Game.Tests.Session;
 
@@ -20,7 +21,9 @@ public sealed class StartUpTests : IDisposable
         GameSettings.SetInstance(null);
         GameContent.Boot();
 
+        // The session prepares a level at once, then parks it behind the menu under the transit shade.
         Assert.True(_host.RunUntil(() => GameSessionState.Instance?.Car is not null, 10));
+        Assert.True(_host.RunUntil(() => HUDManager.Instance?.IsInTransit == false, 180));
 
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.Equal(GameSettings.Instance.EnableCheatBuild, Input.MultiTouchEnabled);

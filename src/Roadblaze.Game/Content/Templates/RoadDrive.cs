@@ -2,6 +2,7 @@ using Roadblaze.Engine;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Session;
+using Roadblaze.Game.UI.Hud;
 
 namespace Roadblaze.Game.Content.Templates;
 
@@ -26,13 +27,16 @@ public static class RoadDrive
         starter.AddComponent<Starter>();
     }
 
-    /// <summary>Waits for the session's car, then leaves the (not shown) main menu to play, once.</summary>
+    /// <summary>
+    /// Waits for the session's car and for the screen change to the (not shown) main menu, then leaves the menu to
+    /// play, once.
+    /// </summary>
     private sealed class Starter : Behaviour
     {
         protected override void Update()
         {
             GameSessionState? session = GameSessionState.Instance;
-            if (session?.Car is null)
+            if (session?.Car is null || HUDManager.Instance?.IsInTransit == true)
             {
                 return;
             }

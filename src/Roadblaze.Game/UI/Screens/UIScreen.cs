@@ -120,8 +120,12 @@ public abstract class UIScreen<TScreen, TParameters> : Behaviour, IScreen
             _operation = SceneManager.LoadSceneAsync(SceneName, LoadSceneMode.Additive);
             if (_operation is null)
             {
-                // The engine has logged the unknown scene; nothing will arrive.
+                // The engine has logged the unknown scene; nothing will arrive, so the shade must not stay down.
                 SceneManager.SceneLoaded -= _onSceneLoaded;
+                if (_showTransitShadow)
+                {
+                    HUDManager.Instance?.HideTransitShadow(s_doNothing);
+                }
             }
         }
 
