@@ -1,4 +1,3 @@
-// Grows with the road platforms and their set pieces; see docs.
 using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Game.Config;
@@ -7,7 +6,8 @@ using Roadblaze.Game.Core;
 namespace Roadblaze.Game.Session;
 
 /// <summary>
-/// One straight 100-unit piece of the endless road, pooled by the environment's platform factory. A platform in
+/// One straight 100-unit piece of the endless road, pooled by the environment's platform factory: its scenery,
+/// the ground the cars drive on and, on some, a roadside set piece (<see cref="TriggerZone"/>). A platform in
 /// slot <c>index</c> stands at z = index × <see cref="Length"/>.
 /// </summary>
 public class Platform : MultyFactoryProduct

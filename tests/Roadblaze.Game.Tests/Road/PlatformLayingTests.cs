@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadblaze.Engine;
+using Roadblaze.Engine.Input;
 using Roadblaze.Engine.Physics;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Config;
@@ -102,6 +103,26 @@ public sealed class PlatformLayingTests : RoadTestBase
         float cameraZ = Car.Viewpoint!.Position.Z;
         Assert.True(cameraZ - roadEnd >= RenderSettings.FogEndDistance, $"road ends {cameraZ - roadEnd} behind the camera");
         Assert.True(RenderSettings.Fog);
+    }
+
+    [Fact]
+    public void The_debug_key_moves_the_road_on_to_each_environment_in_turn_and_restarts_the_level()
+    {
+        GameSettings.Instance.DebugPlatformType = Env.Canals;
+        Session.ResetSession();
+        var seen = new List<Env>();
+
+        for (int i = 0; i < 4; i++)
+        {
+            InputSimulator.PressKey(EnvironmentDebugKey.Key);
+            Host.Tick(2);
+            Env environment = GameSettings.Instance.CurrentPlatformLevelSettings!.PlatformFactoryType;
+            seen.Add(environment);
+            Assert.Equal(3, ActiveCount(environment));
+            Assert.True(Car.Accelerate);
+        }
+
+        Assert.Equal(new[] { Env.Desert, Env.Forest, Env.City, Env.Canals }, seen);
     }
 
     private static int ActiveCount(Env environment) => environment switch
