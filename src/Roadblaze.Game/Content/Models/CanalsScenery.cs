@@ -42,6 +42,8 @@ public static class CanalsScenery
     private static readonly Color32[] s_hulls = { new(34, 76, 120, 255), new(40, 104, 78, 255), new(236, 236, 230, 255), new(120, 84, 52, 255) };
     private static readonly Color32 s_deck = new(170, 128, 84, 255);
     private static readonly Color32 s_lampPost = new(40, 44, 46, 255);
+    private static readonly Color32 s_trunk = new(92, 70, 52, 255);
+    private static readonly Color32[] s_crowns = { new(104, 150, 70, 255), new(120, 160, 76, 255), new(90, 138, 66, 255) };
 
     /// <summary>Adds the canals around the road to <paramref name="b"/>.</summary>
     public static void Add(MeshBuilder b, SceneryScatter s)
@@ -77,6 +79,33 @@ public static class CanalsScenery
             AddBoats(b, s, side);
             AddHouses(b, s, side, FarBank + 3f);
             AddHouses(b, s, side, 78f);
+
+            // Bollards along the quay's edge and a row of lime trees between the lamps.
+            b.UseSubMesh(0);
+            for (float z = z0 + 2.5f; z < z1; z += 5f)
+            {
+                float x = side * 23.5f;
+                if (s.IsClear(x, z, 0.5f))
+                {
+                    b.Color = s_lampPost;
+                    b.AddCylinder(new Vector3(x, y, z), new Vector3(x, y + 0.7f, z), 0.14f, 0.12f, 6);
+                }
+            }
+
+            for (float z = z0 + 21.5f; z < z1; z += 25f)
+            {
+                float x = side * 22.4f;
+                if (!s.IsClear(x, z, 2.5f))
+                {
+                    continue;
+                }
+
+                b.Color = s_trunk;
+                b.AddCylinder(new Vector3(x, y, z), new Vector3(x, y + 3.2f, z), 0.18f, 0.14f, 6);
+                b.Color = s.Pick(s_crowns);
+                b.AddSphere(new Vector3(x, y + 4.6f, z), 1.8f, 7, 4);
+                b.AddSphere(new Vector3(x + side * 0.5f, y + 3.9f, z + 0.7f), 1.2f, 6, 4);
+            }
 
             // Quay lamps, spaced so they run on across pieces.
             for (float z = z0 + 9f; z < z1; z += 25f)

@@ -26,6 +26,7 @@ public static class ForestScenery
     private static readonly Color32[] s_firs = { new(34, 84, 52, 255), new(28, 72, 46, 255), new(44, 96, 56, 255), new(38, 78, 60, 255) };
     private static readonly Color32[] s_crowns = { new(76, 130, 56, 255), new(96, 142, 54, 255), new(64, 116, 50, 255) };
     private static readonly Color32 s_trunk = new(98, 66, 40, 255);
+    private static readonly Color32 s_fence = new(130, 98, 66, 255);
     private static readonly Color32 s_logBark = new(112, 74, 44, 255);
     private static readonly Color32 s_logEnd = new(200, 160, 104, 255);
     private static readonly Color32[] s_rocks = { new(118, 122, 116, 255), new(100, 108, 100, 255), new(132, 134, 124, 255) };
@@ -81,6 +82,31 @@ public static class ForestScenery
                 if (s.TryPlace(side, 21.5f, 26f, 3.5f, out float x, out float z, reserve: true))
                 {
                     AddLog(b, new Vector3(x, y, z), s.Range(3f, 6f), s.Range(0.3f, 0.5f), s.Range(-25f, 25f));
+                }
+            }
+
+            // A split-rail fence along the forest's edge, post by post, broken where something else stands.
+            for (float z = RoadLayout.Back + 2f; z < RoadLayout.Front - 0.5f; z += 4f)
+            {
+                float x = side * 23.2f;
+                if (!s.IsClear(x, z, 0.8f) || !s.IsClear(x, z + 4f, 0.8f))
+                {
+                    continue;
+                }
+
+                b.Color = s_fence;
+                b.AddBoxBetween(new Vector3(x - 0.08f, RoadLayout.SurfaceY, z - 0.08f), new Vector3(x + 0.08f, RoadLayout.SurfaceY + 1.1f, z + 0.08f));
+                b.AddBoxBetween(new Vector3(x - 0.05f, RoadLayout.SurfaceY + 0.45f, z), new Vector3(x + 0.05f, RoadLayout.SurfaceY + 0.57f, z + 4f));
+                b.AddBoxBetween(new Vector3(x - 0.05f, RoadLayout.SurfaceY + 0.85f, z), new Vector3(x + 0.05f, RoadLayout.SurfaceY + 0.97f, z + 4f));
+            }
+
+            for (int i = 0; i < 10; i++)
+            {
+                float size = s.Range(0.8f, 1.6f);
+                if (s.TryPlace(side, 21.3f, 27f, size, out float x, out float z))
+                {
+                    b.Color = s.Pick(s_crowns);
+                    b.AddRock(new Vector3(x, y - size * 0.15f, z), size, 0.75f, s.Range(0f, 360f));
                 }
             }
 
