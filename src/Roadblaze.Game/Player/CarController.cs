@@ -107,7 +107,10 @@ public sealed class CarController
             return;
         }
 
-        Quaternion rotation = _rigidbody.Rotation;
+        // The pose is read from the body's transform: it is the body's pose after every step, and it already
+        // holds a teleport made since.
+        Transform body = _rigidbody.Transform;
+        Quaternion rotation = body.Rotation;
         if (rotation.Y != 0f)
         {
             rotation.Y = 0f;
@@ -116,7 +119,7 @@ public sealed class CarController
 
         if (full && Tilt() < _positionStabilizationAngle)
         {
-            Vector3 position = _rigidbody.Position;
+            Vector3 position = body.Position;
             if (position.X != 0f)
             {
                 _rigidbody.Position = new Vector3(0f, position.Y, position.Z);
@@ -154,6 +157,8 @@ public sealed class CarController
             return;
         }
 
+        // Carry the new pose to the body now, so that driving in this same step already starts from it.
+        _rigidbody.Position = _rigidbody.Transform.Position;
         _rigidbody.Velocity = Vector3.Zero;
         _rigidbody.AngularVelocity = Vector3.Zero;
         _rigidbody.CenterOfMass = Vector3.Zero;
@@ -162,7 +167,7 @@ public sealed class CarController
     /// <summary>The angle in degrees between the world's up and the body's up.</summary>
     internal float Tilt()
     {
-        Vector3 up = Vector3.Transform(Vector3.UnitY, _rigidbody!.Rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, _rigidbody!.Transform.Rotation);
         return VectorUtil.Angle(Vector3.UnitY, up);
     }
 }

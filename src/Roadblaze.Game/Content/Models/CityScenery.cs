@@ -60,19 +60,20 @@ public static class CityScenery
             // Street lamps, evenly spaced so they run on across pieces.
             for (float z = RoadLayout.Back + 6f; z < RoadLayout.Front; z += 25f)
             {
-                float x = side * 21.6f;
+                float x = side * 22.8f;
                 if (!s.IsClear(x, z, 1f))
                 {
                     continue;
                 }
 
+                // The arm reaches out over the pavement, never over the roadside waiting spots.
                 b.UseSubMesh(0);
                 b.Color = s_lampPost;
                 b.AddCylinder(new Vector3(x, y, z), new Vector3(x, y + 7.5f, z), 0.14f, 0.1f, 6);
-                b.AddBoxBetween(new Vector3(x - side * 2.2f - 0.06f, y + 7.4f, z - 0.06f), new Vector3(x + 0.06f, y + 7.55f, z + 0.06f));
+                b.AddBoxBetween(new Vector3(MathF.Min(x, side * 21.2f), y + 7.4f, z - 0.06f), new Vector3(MathF.Max(x, side * 21.2f), y + 7.55f, z + 0.06f));
                 b.UseSubMesh(1);
                 b.Color = s_lamp;
-                b.AddBox(new Vector3(x - side * 2.2f, y + 7.3f, z), new Vector3(0.7f, 0.16f, 0.34f));
+                b.AddBox(new Vector3(side * 21.4f, y + 7.3f, z), new Vector3(0.7f, 0.16f, 0.34f));
             }
 
             // A billboard or two, high on poles at the pavement's edge.

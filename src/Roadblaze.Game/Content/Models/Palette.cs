@@ -16,6 +16,7 @@ public static class Palette
     public static readonly Color32 Chrome = new(214, 218, 224, 255);
     public static readonly Color32 Trim = new(46, 48, 54, 255);
     public static readonly Color32 Glass = new(60, 104, 122, 255);
+    public static readonly Color32 Windscreen = new(150, 196, 210, 255);
     public static readonly Color32 Headlight = new(255, 246, 214, 255);
     public static readonly Color32 Taillight = new(150, 28, 24, 255);
     public static readonly Color32 Skin = new(226, 170, 128, 255);

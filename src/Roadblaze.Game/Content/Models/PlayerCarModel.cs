@@ -76,12 +76,12 @@ public static class PlayerCarModel
 
         // Open cab: windscreen on two pillars, seats, a dashboard.
         b.Color = Palette.Trim;
-        b.AddBoxBetween(new Vector3(-0.86f, 0.3f, 0.5f), new Vector3(-0.76f, 1.05f, 0.6f));
-        b.AddBoxBetween(new Vector3(0.76f, 0.3f, 0.5f), new Vector3(0.86f, 1.05f, 0.6f));
-        b.AddBoxBetween(new Vector3(-0.86f, 1.0f, 0.46f), new Vector3(0.86f, 1.08f, 0.6f));
-        b.Color = Palette.Glass;
-        b.Push(new Vector3(0f, 0.66f, 0.56f), QuaternionUtil.Euler(-18f, 0f, 0f));
-        b.AddBox(Vector3.Zero, new Vector3(1.52f, 0.68f, 0.03f));
+        b.Push(new Vector3(0f, 0.3f, 0.62f), QuaternionUtil.Euler(-28f, 0f, 0f));
+        b.AddBoxBetween(new Vector3(-0.86f, 0f, -0.05f), new Vector3(-0.78f, 0.56f, 0.05f));
+        b.AddBoxBetween(new Vector3(0.78f, 0f, -0.05f), new Vector3(0.86f, 0.56f, 0.05f));
+        b.AddBoxBetween(new Vector3(-0.86f, 0.52f, -0.05f), new Vector3(0.86f, 0.58f, 0.05f));
+        b.Color = Palette.Windscreen;
+        b.AddBox(new Vector3(0f, 0.27f, 0f), new Vector3(1.56f, 0.5f, 0.02f));
         b.Pop();
         b.Color = Palette.Cloth;
         b.AddBoxBetween(new Vector3(-0.7f, 0.3f, 0.25f), new Vector3(0.7f, 0.42f, 0.5f));

@@ -29,8 +29,12 @@ public static class PlayerCarTemplate
     /// <summary>The world rotation (Euler degrees) of the camera while the gunner fights: back down the road.</summary>
     public static readonly Vector3 FightViewEuler = new(4.722f, 180f, 0f);
 
-    /// <summary>The fight viewpoint's place on the car: above the cab, over the gunner's left shoulder.</summary>
-    public static readonly Vector3 FightViewPosition = new(0.55f, 2.45f, 1.1f);
+    /// <summary>
+    /// The fight viewpoint's place: above and ahead of the cab, far enough forward that a portrait screen takes in
+    /// the escort slots 3.3 m either side of the road 4 m behind the car, low enough that they stay above the
+    /// gunner's head.
+    /// </summary>
+    public static readonly Vector3 FightViewPosition = new(0f, 2.6f, 3.1f);
 
     /// <summary>The win viewpoint: out in front, to the right, looking back at the car and the gunner.</summary>
     public static readonly Vector3 WinViewPosition = new(2.6f, 1.7f, 5.4f);

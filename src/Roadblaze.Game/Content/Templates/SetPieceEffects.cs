@@ -21,13 +21,13 @@ internal static class SetPieceEffects
     public static Vfx AddExplosion(Transform parent, Vector3 localPosition)
     {
         GameObject root = TemplateParts.Child(parent, "Explosion", localPosition);
-        ParticleSystem fire = AddSystem(root, burst: 48, lifetime: (0.5f, 1.1f), speed: (5f, 15f), size: (2f, 4.5f), gravity: -0.15f,
+        ParticleSystem fire = AddSystem(root, burst: 64, lifetime: (0.7f, 1.5f), speed: (5f, 15f), size: (3f, 6.5f), gravity: -0.2f,
             start: new Color(1f, 0.62f, 0.16f, 1f), end: new Color(0.55f, 0.12f, 0.02f, 0f), material: null);
         fire.Shape.ShapeType = ParticleSystemShapeType.Hemisphere;
         fire.Shape.Radius = 2.5f;
 
         GameObject smokeObject = TemplateParts.Child(root.Transform, "Smoke", new Vector3(0f, 1f, 0f));
-        ParticleSystem smoke = AddSystem(smokeObject, burst: 26, lifetime: (1.6f, 2.8f), speed: (2f, 6f), size: (3f, 7f), gravity: -0.25f,
+        ParticleSystem smoke = AddSystem(smokeObject, burst: 32, lifetime: (2f, 3.5f), speed: (2f, 7f), size: (4f, 9f), gravity: -0.3f,
             start: new Color(0.16f, 0.14f, 0.13f, 0.85f), end: new Color(0.3f, 0.28f, 0.27f, 0f), material: s_smoke.Value);
         smoke.Shape.ShapeType = ParticleSystemShapeType.Hemisphere;
         smoke.Shape.Radius = 3f;

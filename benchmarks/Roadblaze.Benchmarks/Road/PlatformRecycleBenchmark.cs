@@ -1,0 +1,69 @@
+using BenchmarkDotNet.Attributes;
+using Roadblaze.Engine;
+using Roadblaze.Engine.Hosting;
+using Roadblaze.Engine.Persistence;
+using Roadblaze.Game.Config;
+using Roadblaze.Game.Content;
+using Roadblaze.Game.Core;
+using Roadblaze.Game.Progress;
+using Roadblaze.Game.Session;
+
+namespace Roadblaze.Benchmarks.Road;
+
+/// <summary>
+/// Recycling one road platform of each environment with its pools warm: the rearmost platform goes back to its
+/// pool, a platform of a template drawn at random is laid ahead, and physics takes in the colliders and bodies
+/// switched off and on (the work the next physics step would do). Target: nothing allocated by the game's own
+/// code; what physics allocates for the bodies it rebuilds shows in the figure.
+/// </summary>
+[MemoryDiagnoser]
+public class PlatformRecycleBenchmark
+{
+    private HeadlessHost? _host;
+    private GameSessionState? _session;
+
+    [Params(GameSettings.PlatformFactoryType.Desert, GameSettings.PlatformFactoryType.Forest,
+        GameSettings.PlatformFactoryType.City, GameSettings.PlatformFactoryType.Canals)]
+    public GameSettings.PlatformFactoryType Environment { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(preferences: new PreferenceStore(null));
+        GameSettings.SetInstance(null);
+        GameContent.Register();
+        GameStatistics.Instance.Level = 3;
+        SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
+        if (!_host.RunUntil(static () => GameSessionState.Instance?.Car is not null, 10))
+        {
+            throw new InvalidOperationException("The gameplay scene did not start a level session.");
+        }
+
+        _session = GameSessionState.Instance!;
+        GameSettings.Instance.DebugPlatformType = Environment;
+        _session.ResetSession();
+        _session.Car!.Accelerate = false;
+
+        // Enough recycles that every template has as many copies as can ever be out at once.
+        for (int i = 0; i < 400; i++)
+        {
+            Recycle();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host?.Dispose();
+        GameSettings.SetInstance(null);
+    }
+
+    [Benchmark]
+    public int Recycle()
+    {
+        _session!.RemoveOldPlatform();
+        _session.NextPlatform();
+        Roadblaze.Engine.Physics.Physics.SyncTransforms();
+        return _session.Platforms.Count;
+    }
+}

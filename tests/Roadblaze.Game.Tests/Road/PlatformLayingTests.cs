@@ -1,0 +1,114 @@
+using System.Numerics;
+using Roadblaze.Engine;
+using Roadblaze.Engine.Physics;
+using Roadblaze.Engine.Rendering;
+using Roadblaze.Game.Config;
+using Roadblaze.Game.Content.Models;
+using Roadblaze.Game.Core;
+using Roadblaze.Game.Session;
+using Env = Roadblaze.Game.Config.GameSettings.PlatformFactoryType;
+
+namespace Roadblaze.Game.Tests.Road;
+
+/// <summary>Laying road platforms in the gameplay scene: their slots, their environment, their sky and their ground.</summary>
+public sealed class PlatformLayingTests : RoadTestBase
+{
+    [Theory]
+    [InlineData(-1, -100f)]
+    [InlineData(0, 0f)]
+    [InlineData(2, 200f)]
+    public void A_platform_is_laid_at_its_slot_times_100_along_the_road(int slot, float z)
+    {
+        Platform platform = Platform.Create(slot)!;
+
+        Assert.Equal(new Vector3(0f, 0f, z), platform.Transform.Position);
+        Assert.Equal(Quaternion.Identity, platform.Transform.Rotation);
+    }
+
+    [Theory]
+    [InlineData(Env.Desert)]
+    [InlineData(Env.Forest)]
+    [InlineData(Env.City)]
+    [InlineData(Env.Canals)]
+    public void After_the_band_changes_new_platforms_come_from_its_factory_and_the_first_brings_its_sky(Env environment)
+    {
+        GameSettings settings = GameSettings.Instance;
+        settings.DebugPlatformType = environment == Env.Desert ? Env.City : Env.Desert;
+        Session.ResetSession();
+        Material? before = RenderSettings.Skybox;
+        int laid = ActiveCount(environment);
+
+        settings.DebugPlatformType = environment;
+        Assert.Same(before, RenderSettings.Skybox);
+        Platform.Create(3);
+
+        GameSettings.PlatformLevelSettings band = settings.CurrentPlatformLevelSettings!;
+        Assert.Equal(environment, band.PlatformFactoryType);
+        Assert.Equal(laid + 1, ActiveCount(environment));
+        Assert.Same(band.Skybox, RenderSettings.Skybox);
+        Assert.NotSame(before, RenderSettings.Skybox);
+        Assert.Equal(band.FogColor, RenderSettings.FogColor);
+    }
+
+    // Straight down onto the road at the centre line, the lane centres and the roadside waiting spots, every
+    // half unit over the whole laid road: solid road surface everywhere, seams included.
+    [Theory]
+    [InlineData(Env.Desert)]
+    [InlineData(Env.Forest)]
+    [InlineData(Env.City)]
+    [InlineData(Env.Canals)]
+    public void The_laid_road_is_solid_ground_at_road_height_from_end_to_end(Env environment)
+    {
+        GameSettings.Instance.DebugPlatformType = environment;
+        Session.ResetSession();
+        ParkCar();
+        Host.Tick();
+        float back = Session.Platforms.First().Transform.Position.Z + RoadLayout.Back;
+        float front = Session.Platforms.Last().Transform.Position.Z + RoadLayout.Front;
+        Assert.Equal(-180f, back);
+        Assert.Equal(120f, front);
+
+        int misses = 0;
+        for (float z = back + 0.25f; z < front; z += 0.5f)
+        {
+            foreach (float x in new[] { -18f, -3.3f, 0f, 3.3f, 18f })
+            {
+                bool hit = Physics.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out RaycastHit ground, 20f, ObjectLayerMask.Platform);
+                if (!hit || MathF.Abs(ground.Point.Y - RoadLayout.SurfaceY) > 1e-3f)
+                {
+                    misses++;
+                }
+            }
+        }
+
+        Assert.Equal(0, misses);
+    }
+
+    // Wherever the car is along its platform, the road behind reaches past the end of the fog seen from the camera.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(60f)]
+    [InlineData(100f)]
+    [InlineData(100.5f)]
+    [InlineData(199.9f)]
+    public void Behind_the_car_the_road_always_reaches_beyond_the_fog(float carZ)
+    {
+        Session.ResetSession();
+        ParkCar();
+        PlaceCar(carZ);
+        Host.Tick();
+
+        float roadEnd = Session.Platforms.First().Transform.Position.Z + RoadLayout.Back;
+        float cameraZ = Car.Viewpoint!.Position.Z;
+        Assert.True(cameraZ - roadEnd >= RenderSettings.FogEndDistance, $"road ends {cameraZ - roadEnd} behind the camera");
+        Assert.True(RenderSettings.Fog);
+    }
+
+    private static int ActiveCount(Env environment) => environment switch
+    {
+        Env.Forest => ForestPlatformFactory.Instance!.ActiveProductCount,
+        Env.City => CityPlatformFactory.Instance!.ActiveProductCount,
+        Env.Canals => CanalsPlatformFactory.Instance!.ActiveProductCount,
+        _ => PlatformFactory.Instance!.ActiveProductCount,
+    };
+}
