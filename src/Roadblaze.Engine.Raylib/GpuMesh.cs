@@ -42,18 +42,10 @@ internal sealed unsafe class GpuMesh
 
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        fixed (Vector3* p = positions) _buffers[0] = Rlgl.LoadVertexBuffer(p, n * sizeof(Vector3), false);
-        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(0);
-        fixed (Vector2* p = uvs) _buffers[1] = Rlgl.LoadVertexBuffer(p, n * sizeof(Vector2), false);
-        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(1);
-        fixed (Vector3* p = normals) _buffers[2] = Rlgl.LoadVertexBuffer(p, n * sizeof(Vector3), false);
-        Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(2);
-        fixed (Color32* p = colors) _buffers[3] = Rlgl.LoadVertexBuffer(p, n * sizeof(Color32), false);
-        Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
-        Rlgl.EnableVertexAttribute(3);
+        fixed (Vector3* p = positions) _buffers[0] = VertexLayout.CreateAttribute(VertexLayout.Position, p, n, false);
+        fixed (Vector2* p = uvs) _buffers[1] = VertexLayout.CreateAttribute(VertexLayout.Uv, p, n, false);
+        fixed (Vector3* p = normals) _buffers[2] = VertexLayout.CreateAttribute(VertexLayout.Normal, p, n, false);
+        fixed (Color32* p = colors) _buffers[3] = VertexLayout.CreateAttribute(VertexLayout.Color, p, n, false);
         fixed (ushort* p = shorts) _buffers[4] = Rlgl.LoadVertexBufferElement(p, shorts.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         VertexCount = n;

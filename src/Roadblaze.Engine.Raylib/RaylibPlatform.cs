@@ -136,6 +136,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _frameTimes.Add(RL.GetFrameTime() * 1000.0);
         RenderWorld world = host.GetSystem<RenderWorld>();
         int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        _ui!.PrepareTextures(host);
         RL.BeginDrawing();
         _scene!.Render(world, width, height);
         _ui!.Draw(host, world.Stats);

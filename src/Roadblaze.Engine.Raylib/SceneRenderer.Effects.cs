@@ -17,6 +17,7 @@ internal sealed partial class SceneRenderer
             if (renderer is ParticleSystemRenderer particles && (particles.System is not { ParticleCount: > 0 })) continue;
             Bounds bounds = renderer.Bounds;
             if (!Frustum.Intersects(_planes, bounds)) continue;
+            if (renderer.SharedMaterial?.Texture is { } texture) _textures.Get(texture);
             var item = new DrawItem
             {
                 Renderer = renderer,

@@ -133,6 +133,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Matrix4x4 lightViewProjection = Matrix4x4.Identity;
         if (shadows) lightViewProjection = PlaceShadowMap(camera, sun!);
         CollectMeshes(world, cameraPosition, stats, shadows);
+        CollectEffects(world, cameraPosition);
         Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
         BuildBatches(stats);
         if (shadows) RenderShadowMap(lightViewProjection, stats);
@@ -155,7 +156,6 @@ internal sealed partial class SceneRenderer : IDisposable
 
         // See-through meshes, trails and particles share one back-to-front pass without depth writes.
         Rlgl.DisableDepthMask();
-        CollectEffects(world, cameraPosition);
         Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
         Rendering.BlendMode current = Rendering.BlendMode.Opaque;
         for (int i = 0; i < _transparentCount; i++)
@@ -255,6 +255,8 @@ internal sealed partial class SceneRenderer : IDisposable
                 SubMesh sub = subMeshes[s];
                 if (sub.IndexCount == 0) continue;
                 Material material = renderer.GetMaterialForSubMesh(s) ?? _defaultMaterial;
+                // Textures are made before any pass starts (a model icon is drawn with the scene's own state).
+                if (material.Texture is { } texture) _textures.Get(texture);
                 var item = new DrawItem
                 {
                     Renderer = renderer,

@@ -29,6 +29,23 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Loads a font's file and real metrics now, so the first layout already matches the drawing.</summary>
     public void Prepare(Engine.UI.Font font) => _fonts.Get(font);
 
+    /// <summary>
+    /// Turns every sprite the canvases will draw into a texture before drawing starts: a model icon is drawn
+    /// into its texture with the scene's state, which must not happen halfway through the UI pass.
+    /// </summary>
+    public void PrepareTextures(EngineHost host)
+    {
+        UISystem? ui = host.FindSystem<UISystem>();
+        if (ui is null) return;
+        foreach (Canvas canvas in ui.CanvasesInDrawOrder)
+        {
+            foreach (Graphic graphic in canvas.DrawList)
+            {
+                if (graphic.MainTexture is { } sprite) _textures.Get(sprite);
+            }
+        }
+    }
+
     public void Draw(EngineHost host, RenderStats stats)
     {
         UISystem? ui = host.FindSystem<UISystem>();
