@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
 using Roadblaze.Engine.Rendering;
@@ -14,6 +15,8 @@ namespace Roadblaze.Engine.Raylib;
 /// </summary>
 public static class DesktopRunner
 {
+    private static volatile bool s_quitSignalled;
+
     /// <summary>
     /// Returns the process exit code: 0 fine (errors the game logged are counted in the report, not here),
     /// 1 when a requested screenshot could not be saved, 2 no display.
@@ -33,6 +36,10 @@ public static class DesktopRunner
             error.WriteLine(RaylibPlatform.NoDisplayMessage);
             return 2;
         }
+        // A terminal's Ctrl+C, a logout or a system shutdown ends the loop like the close button, so progress is saved.
+        using PosixSignalRegistration onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        using PosixSignalRegistration onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using PosixSignalRegistration onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
         try
         {
             build();
@@ -45,7 +52,7 @@ public static class DesktopRunner
         const int warmUpFrames = 30;
         int frame = 0;
         long allocatedAtWarmUp = 0;
-        while (!platform.ShouldClose && !host.QuitRequested)
+        while (!platform.ShouldClose && !host.QuitRequested && !s_quitSignalled)
         {
             double dt = options.FixedStep ? 1.0 / 60.0 : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             host.Step(dt);
@@ -67,6 +74,12 @@ public static class DesktopRunner
                 $"\"bytesAllocatedPerFrame\":{allocatedPerFrame:0.#},\"errors\":{host.Log.ErrorCount},\"warnings\":{host.Log.WarningCount},\"log\":\"{Escape(logFile.Path)}\"}}"));
         }
         return code;
+    }
+
+    private static void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        s_quitSignalled = true;
     }
 
     private static string Escape(string? path) => (path ?? "").Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal);
