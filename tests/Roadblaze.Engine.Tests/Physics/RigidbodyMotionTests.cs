@@ -55,6 +55,25 @@ public class RigidbodyMotionTests : PhysicsTestBase
         Assert.Equal(afterStep, rb.AngularVelocity.Y, 3);
     }
 
+    // Cubes from a bolt to a container: the inertia about an axis is m·s²/6 whatever the size.
+    [Theory]
+    [InlineData(0.05f, 0.2f)]
+    [InlineData(0.15f, 1f)]
+    [InlineData(1f, 2f)]
+    [InlineData(6f, 3000f)]
+    public void InertiaFollowsTheShapeAtEverySize(float side, float mass)
+    {
+        var rb = Box(new Vector3(0, 10, 0), new Vector3(side), mass);
+        rb.UseGravity = false;
+        rb.AngularDrag = 0f;
+        Step();
+
+        float inertia = mass * side * side / 6f;
+        rb.AddTorque(new Vector3(0, inertia, 0), ForceMode.Impulse);
+        Assert.Equal(1f, rb.AngularVelocity.Y, 3);
+        Assert.Equal(0, Host.Log.ErrorCount);
+    }
+
     [Fact]
     public void ForceAtAnOffsetPointAlsoTurnsTheBody()
     {
