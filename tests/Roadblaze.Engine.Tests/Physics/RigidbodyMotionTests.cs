@@ -75,6 +75,30 @@ public class RigidbodyMotionTests : PhysicsTestBase
     }
 
     [Fact]
+    public void ABodyPushedInTheFrameItIsMadeUsesItsShapes()
+    {
+        // A thrown wreck part: made, spun and knocked at one end before any step has run.
+        var rb = Box(new Vector3(0, 10, 0), new Vector3(1, 1, 3), mass: 2f);
+        rb.UseGravity = false;
+        rb.AngularDrag = 0f;
+        rb.GameObject.AddComponent<SphereCollider>().Center = new Vector3(0, 0, 1.5f);
+        rb.AddTorque(new Vector3(0, 1, 0), ForceMode.Impulse);
+        rb.AddForceAtPosition(new Vector3(1, 0, 0), new Vector3(0, 10, 3f), ForceMode.Impulse);
+        Vector3 spin = rb.AngularVelocity;
+
+        var twin = Box(new Vector3(20, 10, 0), new Vector3(1, 1, 3), mass: 2f);
+        twin.UseGravity = false;
+        twin.AngularDrag = 0f;
+        twin.GameObject.AddComponent<SphereCollider>().Center = new Vector3(0, 0, 1.5f);
+        Step();
+        twin.AddTorque(new Vector3(0, 1, 0), ForceMode.Impulse);
+        twin.AddForceAtPosition(new Vector3(1, 0, 0), new Vector3(20, 10, 3f), ForceMode.Impulse);
+
+        Assert.Equal(twin.AngularVelocity.Y, spin.Y, 4);
+        Assert.Equal(twin.Velocity.X, rb.Velocity.X, 4);
+    }
+
+    [Fact]
     public void ForceAtAnOffsetPointAlsoTurnsTheBody()
     {
         var rb = FreeBody();
