@@ -40,12 +40,12 @@ internal sealed partial class SceneRenderer
         if (item.Renderer is TrailRenderer trail)
         {
             uint texture = material?.Texture is { } sprite ? _textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
-            DrawTrail(trail, camera.Transform.Position, tint, texture, stats);
+            DrawTrail(trail, _cameraPose.Translation, tint, texture, stats);
         }
         else if (item.Renderer is ParticleSystemRenderer particles && particles.System is { } system)
         {
             uint texture = material?.Texture is { } sprite ? _textures.Get(sprite).Id : _textures.SoftParticle.Id;
-            DrawParticles(particles, system, camera, tint, texture, stats);
+            DrawParticles(particles, system, RenderPose.GetLocalToWorld(system.Transform, _alpha), in _cameraPose, tint, texture, stats);
         }
         Rlgl.DrawRenderBatchActive();
         stats.DrawCalls++;
@@ -88,13 +88,15 @@ internal sealed partial class SceneRenderer
         return length > 1e-6f ? side / length : Vector3.UnitX;
     }
 
-    private static void DrawParticles(ParticleSystemRenderer renderer, ParticleSystem system, Camera camera, Color tint, uint texture, RenderStats stats)
+    private static void DrawParticles(ParticleSystemRenderer renderer, ParticleSystem system, in Matrix4x4 toWorld, in Matrix4x4 cameraPose,
+        Color tint, uint texture, RenderStats stats)
     {
         ReadOnlySpan<Particle> particles = system.Particles;
         bool local = system.Main.SimulationSpace == ParticleSystemSimulationSpace.Local;
-        Matrix4x4 toWorld = system.Transform.LocalToWorldMatrix;
-        Vector3 right = camera.Transform.Right, up = camera.Transform.Up, forward = camera.Transform.Forward;
-        Vector3 cameraPosition = camera.Transform.Position;
+        var right = new Vector3(cameraPose.M11, cameraPose.M12, cameraPose.M13);
+        var up = new Vector3(cameraPose.M21, cameraPose.M22, cameraPose.M23);
+        var forward = new Vector3(cameraPose.M31, cameraPose.M32, cameraPose.M33);
+        Vector3 cameraPosition = cameraPose.Translation;
         ParticleSystem.TextureSheetAnimationModule sheet = system.TextureSheetAnimation;
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);

@@ -54,7 +54,8 @@ internal sealed partial class SceneRenderer
         Vector3 direction = Vector3.Normalize(sun.Transform.Forward);
         Vector3 up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         Matrix4x4 lightRotation = Matrix4x4.CreateLookAt(Vector3.Zero, direction, up);
-        Vector3 focus = camera.Transform.Position + camera.Transform.Forward * ShadowFocusAhead;
+        Vector3 forward = new(_cameraPose.M31, _cameraPose.M32, _cameraPose.M33);
+        Vector3 focus = _cameraPose.Translation + forward * ShadowFocusAhead;
         Vector3 center = Vector3.Transform(focus, lightRotation);
         // Snapping the centre to whole texels keeps shadow edges from crawling while the camera moves.
         float texel = 2f * ShadowRadius / ShadowMapSize;

@@ -40,6 +40,11 @@ internal sealed partial class SceneRenderer : IDisposable
     private int _boundMaterialVersion;
     private readonly Stopwatch _watch = new();
 
+    // Bodies and what rides them are drawn between their last two physics steps, weighted by this.
+    private float _alpha = 1f;
+    // The camera being drawn, at its drawing pose: right, up and forward in rows 1-3, position in row 4.
+    private Matrix4x4 _cameraPose = Matrix4x4.Identity;
+
     public SceneRenderer(SpriteTextures textures)
     {
         _textures = textures;
@@ -61,6 +66,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Frame++;
         RenderStats stats = world.Stats;
         stats.Reset();
+        _alpha = world.Host.FindSystem<Physics.PhysicsWorld>()?.InterpolationAlpha ?? 1f;
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
@@ -122,10 +128,12 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         Rect rect = camera.PixelRect;
         int vx = (int)rect.X, vy = (int)rect.Y, vw = Math.Max(1, (int)rect.Width), vh = Math.Max(1, (int)rect.Height);
-        Matrix4x4 view = camera.WorldToCameraMatrix;
+        _cameraPose = camera.GetDrawPose(_alpha);
+        Matrix4x4.Invert(_cameraPose, out Matrix4x4 view);
+        view *= Matrix4x4.CreateScale(1f, 1f, -1f);
         Matrix4x4 projection = camera.ProjectionMatrix;
         Matrix4x4 viewProjection = view * projection;
-        Vector3 cameraPosition = camera.Transform.Position;
+        Vector3 cameraPosition = _cameraPose.Translation;
         Frustum.ExtractPlanes(viewProjection, _planes);
 
         Light? sun = world.ActiveSun;
@@ -238,7 +246,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (renderers[r] is not MeshRenderer renderer) continue;
             Mesh? mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
-            Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
+            Matrix4x4 model = RenderPose.GetLocalToWorld(renderer.Transform, _alpha);
             Bounds bounds = mesh.Bounds.Transform(model);
             if (!Frustum.Intersects(_planes, bounds))
             {

@@ -99,6 +99,32 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>
+    /// A transform the camera is drawn as if fixed to, for a rig that copies a moving body's pose every physics
+    /// step: between steps the picture keeps the camera's offset from the anchor's drawing pose (see
+    /// <see cref="RenderPose"/>), so the body does not shake against the view. Only drawing uses it.
+    /// </summary>
+    public Transform? DrawAnchor { get; set; }
+
+    /// <summary>
+    /// The camera's pose for drawing at interpolation weight <paramref name="alpha"/>: its own pose moved with the
+    /// <see cref="DrawAnchor"/> or with the body it rides (rotation and translation, row-vector form).
+    /// </summary>
+    public Matrix4x4 GetDrawPose(float alpha)
+    {
+        Matrix4x4 pose = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+        Transform? anchor = DrawAnchor;
+        Transform source = IsAlive(anchor) ? anchor! : Transform;
+        return RenderPose.TryGetCorrection(source, alpha, out Matrix4x4 correction) ? pose * correction : pose;
+    }
+
+    /// <summary>World to view space from the drawing pose (<see cref="GetDrawPose"/>), as <see cref="WorldToCameraMatrix"/>.</summary>
+    public Matrix4x4 GetDrawWorldToCameraMatrix(float alpha)
+    {
+        Matrix4x4.Invert(GetDrawPose(alpha), out Matrix4x4 inverse);
+        return inverse * Matrix4x4.CreateScale(1f, 1f, -1f);
+    }
+
     /// <summary>View to clip space (depth −1..1 from near to far), row-vector form.</summary>
     public Matrix4x4 ProjectionMatrix
     {

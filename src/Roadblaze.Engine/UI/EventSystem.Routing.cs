@@ -12,10 +12,32 @@ public sealed partial class EventSystem
     /// <summary>Routes this frame's pointers (called by the UI system after the canvases are up to date).</summary>
     internal void Process(InputState input, UISystem ui)
     {
+        _processing = true;
+        try
+        {
+            Route(input, ui);
+        }
+        finally
+        {
+            _processing = false;
+            if (_releasePending)
+            {
+                _releasePending = false;
+                ReleaseAll();
+            }
+        }
+    }
+
+    // True once a handler switched routing off during this pass: nothing more is routed.
+    private bool Stopped => _releasePending || !IsActiveAndEnabled;
+
+    private void Route(InputState input, UISystem ui)
+    {
         foreach (PointerEventData data in _active) data.SeenThisFrame = false;
         bool fingerZeroDown = false;
         for (int i = 0; i < input.TouchCount; i++)
         {
+            if (Stopped) return;
             Touch touch = input.GetTouch(i);
             if (touch.FingerId == 0) fingerZeroDown = true;
             PointerEventData? data = Find(touch.FingerId);
@@ -28,10 +50,13 @@ public sealed partial class EventSystem
             data.SeenThisFrame = true;
             ProcessTouch(data, touch, ui);
         }
+        if (Stopped) return;
         ProcessMouse(input, ui, fingerZeroDown);
         // Pointers the input no longer reports end quietly (no click).
         for (int i = _active.Count - 1; i >= 0; i--)
         {
+            if (Stopped) return;
+            if (i >= _active.Count) continue;
             PointerEventData data = _active[i];
             if (data.SeenThisFrame || data.PointerId == MousePointerId) continue;
             Release(data, null, allowClick: false);
@@ -60,16 +85,17 @@ public sealed partial class EventSystem
         {
             case TouchPhase.Began:
                 UpdateHover(data, target);
-                Press(data, target, hit);
+                if (!Stopped) Press(data, target, hit);
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
                 UpdateHover(data, target);
-                Drag(data);
+                if (!Stopped) Drag(data);
                 break;
             case TouchPhase.Ended:
                 UpdateHover(data, target);
-                Drag(data);
+                if (!Stopped) Drag(data);
+                if (Stopped) break;
                 Release(data, target, allowClick: true);
                 UpdateHover(data, null);
                 Return(data);
@@ -125,8 +151,12 @@ public sealed partial class EventSystem
             SetSelectedGameObject(null);
         }
 
-        GameObject? pressed = ExecuteEvents.ExecuteHierarchy(target, data, ExecuteEvents.PointerDownHandler)
-            ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);
+        if (Stopped) return;
+
+        // The press is recorded before the down handler runs, so a handler that switches routing off
+        // still sees its pointer let go.
+        GameObject? downHandler = ExecuteEvents.GetEventHandler<IPointerDownHandler>(target);
+        GameObject? pressed = downHandler ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);
         float now = Time.UnscaledTime;
         _lastClickCount = pressed is not null && ReferenceEquals(pressed, _lastClickObject)
             && now - _lastClickTime < MultiClickSeconds ? _lastClickCount + 1 : 1;
@@ -135,6 +165,8 @@ public sealed partial class EventSystem
         data.ClickCount = _lastClickCount;
         data.ClickTime = now;
         data.PointerPress = pressed;
+        if (downHandler is not null) ExecuteEvents.Execute(downHandler, data, ExecuteEvents.PointerDownHandler);
+        if (Stopped) return;
 
         data.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(target);
         if (data.PointerDrag is not null)
@@ -156,11 +188,13 @@ public sealed partial class EventSystem
                 // The press moves on to the drag: a button under a scrolling list lets go.
                 if (data.PointerPress is not null && !ReferenceEquals(data.PointerPress, data.PointerDrag))
                 {
-                    ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUpHandler);
+                    GameObject pressed = data.PointerPress;
                     data.PointerPress = null;
+                    ExecuteEvents.Execute(pressed, data, ExecuteEvents.PointerUpHandler);
                 }
             }
         }
+        if (Stopped) return;
         if (data.Dragging && data.Delta != Vector2.Zero && data.PointerDrag is not null)
         {
             ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.DragHandler);
@@ -170,19 +204,22 @@ public sealed partial class EventSystem
     private void Release(PointerEventData data, GameObject? target, bool allowClick)
     {
         GameObject? pressed = data.PointerPress;
+        GameObject? dragged = data.Dragging ? data.PointerDrag : null;
+        // Cleared first: whatever the handlers below do, this press is let go once.
+        data.PointerPress = null;
         if (pressed is not null) ExecuteEvents.Execute(pressed, data, ExecuteEvents.PointerUpHandler);
-        if (allowClick && pressed is not null && data.EligibleForClick
+        if (allowClick && pressed is not null && data.EligibleForClick && !Stopped
             && ReferenceEquals(ExecuteEvents.GetEventHandler<IPointerClickHandler>(target), pressed))
         {
             ExecuteEvents.Execute(pressed, data, ExecuteEvents.PointerClickHandler);
         }
-        if (data.Dragging && data.PointerDrag is not null)
-        {
-            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.EndDragHandler);
-        }
         data.EligibleForClick = false;
+        if (dragged is not null && data.Dragging)
+        {
+            data.Dragging = false;
+            ExecuteEvents.Execute(dragged, data, ExecuteEvents.EndDragHandler);
+        }
         data.Dragging = false;
-        data.PointerPress = null;
         data.PointerDrag = null;
     }
 

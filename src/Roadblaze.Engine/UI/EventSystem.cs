@@ -29,6 +29,8 @@ public sealed partial class EventSystem : Behaviour
     private readonly Stack<PointerEventData> _pool = new(10);
     private GameObject? _selected;
     private int _dragThreshold = 10;
+    private bool _processing;
+    private bool _releasePending;
 
     /// <summary>The event system routing for the current host, or null.</summary>
     public static EventSystem? Current => EngineHost.Current?.FindSystem<UISystem>()?.CurrentEventSystem;
@@ -78,7 +80,10 @@ public sealed partial class EventSystem : Behaviour
 
     protected override void OnDisable()
     {
-        ReleaseAll();
+        // Switched off by a handler in the middle of routing: the pass in progress stops and lets every
+        // pointer go when it unwinds, so no pointer is released twice or while its own event is running.
+        if (_processing) _releasePending = true;
+        else ReleaseAll();
         EngineHost.Current?.FindSystem<UISystem>()?.Unregister(this);
     }
 
@@ -120,7 +125,7 @@ public sealed partial class EventSystem : Behaviour
 
     private void Return(PointerEventData data)
     {
-        _active.Remove(data);
+        if (!_active.Remove(data)) return;
         data.Reset(data.PointerId);
         _pool.Push(data);
     }

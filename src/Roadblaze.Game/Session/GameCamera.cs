@@ -27,7 +27,12 @@ public sealed class GameCamera : Behaviour
     public Transform? Target
     {
         get => _target;
-        set => _target = value;
+        set
+        {
+            _target = value;
+            // The rig copies the target each physics step; drawn, it moves with the target between steps.
+            if (_camera is not null) _camera.DrawAnchor = value;
+        }
     }
 
     /// <summary>The camera's field of view as the scene set it up; slow motion zooms from and back to it.</summary>

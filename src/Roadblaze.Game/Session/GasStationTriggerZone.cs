@@ -31,6 +31,7 @@ public class GasStationTriggerZone : TriggerZone
     protected override void Awake()
     {
         base.Awake();
+        _cars = KeepPresent(_cars, "parked car");
         for (int i = 0; i < _cars.Length; i++)
         {
             _initialCarsParameters.Add(new InitialRigidbodyParameters(_cars[i]));

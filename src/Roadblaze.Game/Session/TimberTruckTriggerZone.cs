@@ -20,6 +20,7 @@ public class TimberTruckTriggerZone : TriggerZone
     protected override void Awake()
     {
         base.Awake();
+        _timbers = KeepPresent(_timbers, "log");
         for (int i = 0; i < _timbers.Length; i++)
         {
             _initialTimberParameters.Add(new InitialRigidbodyParameters(_timbers[i]));

@@ -54,6 +54,27 @@ public partial class TriggerZone : Behaviour
         _killed = false;
     }
 
+    /// <summary>The parts that are there: a missing one is logged and left out, so the rest still work.</summary>
+    protected T[] KeepPresent<T>(T[] parts, string what) where T : class
+    {
+        int missing = 0;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i] is null)
+            {
+                missing++;
+            }
+        }
+
+        if (missing == 0)
+        {
+            return parts;
+        }
+
+        Log.Error($"{GetType().Name} '{Name}': {missing} {what}(s) missing; the set piece goes on without them.");
+        return Array.FindAll(parts, part => part is not null);
+    }
+
     /// <summary>What the set piece does when set off; nothing in the base.</summary>
     protected virtual void OnDamaged()
     {

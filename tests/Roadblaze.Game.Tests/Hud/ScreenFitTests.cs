@@ -36,6 +36,26 @@ public sealed class ScreenFitTests : HudTestBase
         Assert.True(hud._pauseButtonImage!.ScreenBounds.XMax <= fitted.XMax, "the pause button stays on screen");
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(2340, 1080)]
+    [InlineData(1536, 2048)]
+    public void The_level_label_stays_readable_and_clear_of_the_announcements_in_any_window(int width, int height)
+    {
+        InputSimulator.SetScreenSize(width, height);
+        InputSimulator.SetSafeArea(new Rect(0f, 0f, width, height));
+        Hud.ShowFullUI(isAnimateProgress: false);
+        UIAnnouncerBase shout = UIAnnouncer.Create("RAMPAGE!")!;
+        Host.RunFor(0.45);
+        Assert.False(shout.Controller.IsHiding);
+
+        Rect pill = ((RectTransform)Hud._levelText!.Transform.Parent!).GetScreenRect();
+        Assert.True(pill.Height >= 0.06f * Math.Min(width, height), $"the level pill is {pill.Height:0.#} px tall");
+        Rect text = shout._text!.ScreenBounds;
+        Assert.True(text.YMax < pill.YMin, $"the shout reaches {text.YMax:0.#}, the level pill starts at {pill.YMin:0.#}");
+    }
+
     [Fact]
     public void The_frame_rate_readout_is_removed_from_builds_that_are_not_cheat_builds()
     {

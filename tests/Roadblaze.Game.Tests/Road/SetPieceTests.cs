@@ -4,6 +4,7 @@ using Roadblaze.Engine.Physics;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Content.Models;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Enemies;
 using Roadblaze.Game.Session;
 using Env = Roadblaze.Game.Config.GameSettings.PlatformFactoryType;
 
@@ -144,6 +145,36 @@ public sealed class SetPieceTests : RoadTestBase
         Host.RunFor(2.0);
 
         Assert.Equal(1, killed());
+    }
+
+    [Fact]
+    public void A_set_piece_missing_parts_says_so_once_and_goes_off_with_what_it_has()
+    {
+        int errors = Host.Log.ErrorCount;
+        var hitbox = new GameObject("Hitbox").AddComponent<EnemyHitbox>();
+        Rigidbody car = Body(new Vector3(0f, 60f, 0f), Probe, gravity: false, enemyCar: false);
+        car.IsKinematic = true;
+
+        var station = new GameObject("Station");
+        station.SetActive(false);
+        GasStationTriggerZone zone = station.AddComponent<GasStationTriggerZone>();
+        zone._hitboxes = new[] { hitbox, null! };
+        zone._cars = new[] { null!, car };
+        var sign = new GameObject("Sign");
+        sign.SetActive(false);
+        DonutTriggerZone donut = sign.AddComponent<DonutTriggerZone>();
+        donut._hitboxes = new[] { hitbox };
+        station.SetActive(true);
+        sign.SetActive(true);
+        Assert.Equal(errors + 3, Host.Log.ErrorCount);
+
+        hitbox.TakeDamage(1);
+        Host.Tick(3);
+
+        Assert.True(zone.IsKilled);
+        Assert.True(donut.IsKilled);
+        Assert.False(car.IsKinematic);
+        Assert.Equal(errors + 3, Host.Log.ErrorCount);
     }
 
     // Lays platforms of the design until the pool hands back this one (older copies of it may be waiting first).

@@ -13,7 +13,7 @@ namespace Roadblaze.Game.Content.Hud;
 /// </summary>
 public static class AnnouncerTemplates
 {
-    private static readonly Vector2 s_position = new(0f, 260f);
+    private static readonly Vector2 s_position = new(0f, 200f);
     private static readonly Vector2 s_size = new(1060f, 400f);
 
     /// <summary>Every announcement kind, for the announcement pool.</summary>

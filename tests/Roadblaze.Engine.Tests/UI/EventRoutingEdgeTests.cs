@@ -1,0 +1,76 @@
+using System.Numerics;
+using Roadblaze.Engine.Input;
+using Roadblaze.Engine.UI;
+
+namespace Roadblaze.Engine.Tests.UI;
+
+public class EventRoutingEdgeTests : UITestBase
+{
+    private static readonly Vector2 Left = new(240f, 960f);
+    private static readonly Vector2 Right = new(840f, 960f);
+
+    private static PointerRecorder Target(Canvas canvas, string name, Vector2 at)
+    {
+        Image image = UIFactory.CreateImage(canvas.Transform, name, Color.White);
+        ((RectTransform)image.Transform).SizeDelta = new Vector2(400f, 400f);
+        ((RectTransform)image.Transform).AnchoredPosition = at - new Vector2(540f, 960f);
+        return image.GameObject.AddComponent<PointerRecorder>();
+    }
+
+    [Fact]
+    public void A_press_that_ends_on_another_target_lets_go_of_the_first_and_clicks_neither()
+    {
+        Canvas canvas = UIFactory.CreateCanvas();
+        PointerRecorder first = Target(canvas, "first", Left);
+        PointerRecorder second = Target(canvas, "second", Right);
+        first.Journal.Clear();
+
+        Drag(Left, Right, steps: 1);
+
+        Assert.Equal(new[] { "Enter", "Down", "Exit", "BeginDrag", "Drag", "Up", "EndDrag" }, first.Journal);
+        Assert.Equal(new[] { "Enter", "Exit" }, second.Journal);
+    }
+
+    public enum Switch { OnDown, OnUp, OnClick, OnEnter, OnBeginDrag }
+
+    [Theory]
+    [InlineData(Switch.OnDown, new[] { "Enter", "Down", "Up", "Exit" })]
+    [InlineData(Switch.OnUp, new[] { "Enter", "Down", "Up", "Exit" })]
+    [InlineData(Switch.OnClick, new[] { "Enter", "Down", "Up", "Click", "Exit" })]
+    [InlineData(Switch.OnEnter, new[] { "Enter", "Exit" })]
+    [InlineData(Switch.OnBeginDrag, new[] { "Enter", "Down", "BeginDrag", "Up", "EndDrag", "Exit" })]
+    public void A_handler_that_switches_routing_off_gets_each_event_once_and_the_pointers_stay_sound(Switch when, string[] expected)
+    {
+        Canvas canvas = UIFactory.CreateCanvas();
+        PointerRecorder switcher = Target(canvas, "switcher", Left);
+        PointerRecorder other = Target(canvas, "other", Right);
+        bool armed = true;
+        void Off(string entry)
+        {
+            if (armed && entry == when.ToString()[2..])
+            {
+                armed = false;
+                Events.Enabled = false;
+            }
+        }
+        switcher.Recorded += Off;
+
+        if (when == Switch.OnBeginDrag) Drag(Left, Left + new Vector2(40f, 0f), steps: 2);
+        else Tap(Left);
+        Assert.Equal(expected, switcher.Journal);
+
+        // Routing back on: two fingers at once each get their own press and click.
+        Events.Enabled = true;
+        Tick();
+        switcher.Journal.Clear();
+        InputSimulator.TouchDown(0, Left);
+        InputSimulator.TouchDown(1, Right);
+        Tick();
+        InputSimulator.TouchUp(0);
+        InputSimulator.TouchUp(1);
+        Tick();
+        Assert.Equal(new[] { "Enter", "Down", "Up", "Click", "Exit" }, switcher.Journal);
+        Assert.Equal(new[] { "Enter", "Down", "Up", "Click", "Exit" }, other.Journal);
+        Assert.Equal(0, Host.Log.ErrorCount);
+    }
+}
