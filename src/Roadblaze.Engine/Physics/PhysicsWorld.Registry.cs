@@ -393,23 +393,37 @@ public sealed partial class PhysicsWorld
         }
 
         float mass = rb.Mass;
-        if (volume <= 0f || inertia.Determinant() <= 1e-12f)
+        if (volume <= 0f)
         {
             float ball = 0.4f * mass * 0.25f;
             inertia = JSymmetricMatrix.CreateScale(ball, ball, ball);
         }
         else
         {
+            // Scaled to the mass before judging it: a pebble's volume inertia is tiny but perfectly usable.
             inertia = JSymmetricMatrix.Multiply(inertia, mass / volume);
         }
 
-        if (inertia.Determinant() <= 0f || !float.IsFinite(inertia.Determinant()))
+        if (!IsUsableInertia(inertia))
         {
             Log.Error($"Rigidbody '{rb.GameObject.Name}': its shapes give no usable inertia; using a ball's.");
             float ball = 0.4f * mass * 0.25f;
             inertia = JSymmetricMatrix.CreateScale(ball, ball, ball);
         }
         body.SetMassInertia(inertia, mass);
+    }
+
+    /// <summary>
+    /// Positive along every axis and invertible, judged against its own size so that tiny and huge bodies
+    /// pass alike while a flat or broken one does not.
+    /// </summary>
+    private static bool IsUsableInertia(in JSymmetricMatrix inertia)
+    {
+        float xx = inertia.M11, yy = inertia.M22, zz = inertia.M33;
+        if (!(xx > 0f && yy > 0f && zz > 0f)) return false;
+        float det = inertia.Determinant();
+        if (!float.IsFinite(det) || !float.IsFinite(xx * yy * zz)) return false;
+        return det > 1e-6f * xx * yy * zz;
     }
 
     private static void SetBodyPoseFromTransform(Rigidbody rb)
