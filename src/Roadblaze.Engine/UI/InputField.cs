@@ -260,13 +260,17 @@ public class InputField : Selectable, IPointerClickHandler
     private bool IsValid(char c, int position, StringBuilder current)
     {
         if (char.IsControl(c)) return false;
+        // Nothing goes in front of a number's minus sign.
+        bool beforeMinus = position == 0 && current.Length > 0 && current[0] == '-';
         switch (_contentType)
         {
             case InputContentType.Alphanumeric:
                 return char.IsLetterOrDigit(c);
             case InputContentType.IntegerNumber:
+                if (beforeMinus) return false;
                 return char.IsAsciiDigit(c) || (c == '-' && position == 0 && !Contains(current, '-'));
             case InputContentType.DecimalNumber:
+                if (beforeMinus) return false;
                 return char.IsAsciiDigit(c) || (c == '-' && position == 0 && !Contains(current, '-'))
                     || (c == '.' && !Contains(current, '.'));
             default:

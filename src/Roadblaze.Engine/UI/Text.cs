@@ -126,7 +126,7 @@ public class Text : Graphic
         }
     }
 
-    /// <summary>True when lines were dropped because they did not fit the rectangle.</summary>
+    /// <summary>True when lines (or, wrapping, characters wider than the whole box) were dropped because they did not fit.</summary>
     public bool IsTruncated
     {
         get

@@ -45,6 +45,29 @@ public class WidgetTests : UITestBase
         Assert.Null(Events.CurrentSelectedGameObject);
     }
 
+    // Typed text, then (after Home) more typed text at the start of the field.
+    [Theory]
+    [InlineData(InputContentType.IntegerNumber, "12", "-", "-12")]
+    [InlineData(InputContentType.IntegerNumber, "-12", "5", "-12")]
+    [InlineData(InputContentType.IntegerNumber, "-12", "-", "-12")]
+    [InlineData(InputContentType.DecimalNumber, "1.5.2x", "", "1.52")]
+    [InlineData(InputContentType.DecimalNumber, "-.5", "7", "-.5")]
+    [InlineData(InputContentType.DecimalNumber, "5", "-.", "-.5")]
+    public void A_number_field_only_ever_holds_a_number(InputContentType type, string typed, string atStart, string expected)
+    {
+        InputField field = UIFactory.CreateInputField(_canvas.Transform, "number", "Number", type);
+        Tick();
+        field.ActivateInputField();
+        InputSimulator.TypeText(typed);
+        Tick();
+        InputSimulator.PressKey(KeyCode.Home);
+        Tick(2);
+        InputSimulator.TypeText(atStart);
+        Tick();
+
+        Assert.Equal(expected, field.Text);
+    }
+
     [Fact]
     public void Focus_lost_to_a_press_elsewhere_ends_the_edit_once_and_escape_restores_the_text()
     {
