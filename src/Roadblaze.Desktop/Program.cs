@@ -1,3 +1,4 @@
+using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
 using Roadblaze.Engine.Raylib;
@@ -6,6 +7,7 @@ using Roadblaze.Game.Config;
 using Roadblaze.Game.Content;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Content.Templates;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Desktop;
 
@@ -44,8 +46,18 @@ public static class Program
         };
         Action build = options.Drive ? () => RoadDrive.Boot(DriveEnvironment(options.DriveEnvironment))
             : options.Demo ? () => DemoScene.Build()
-            : GameContent.Boot;
+            : BootGame;
         return DesktopRunner.Run(window, build, Console.Out, Console.Error);
+    }
+
+    /// <summary>
+    /// The normal start: splash, gameplay scene, main menu. Until the game has a main menu screen, the menu is left
+    /// at once so a player lands in a level instead of a parked car.
+    /// </summary>
+    private static void BootGame()
+    {
+        GameContent.Boot();
+        if (!SceneManager.IsSceneRegistered(nameof(MainMenu))) RoadDrive.StartLevelWhenReady();
     }
 
     private static GameSettings.PlatformFactoryType DriveEnvironment(string? name) =>

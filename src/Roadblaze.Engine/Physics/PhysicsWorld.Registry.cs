@@ -196,6 +196,7 @@ public sealed partial class PhysicsWorld
     {
         c.Pending = false;
         if (!c.Registered) return;
+        c.SeenLayer = c.GameObject.Layer;
 
         Rigidbody? owner = FindOwner(c);
 
@@ -393,23 +394,37 @@ public sealed partial class PhysicsWorld
         }
 
         float mass = rb.Mass;
-        if (volume <= 0f || inertia.Determinant() <= 1e-12f)
+        if (volume <= 0f)
         {
             float ball = 0.4f * mass * 0.25f;
             inertia = JSymmetricMatrix.CreateScale(ball, ball, ball);
         }
         else
         {
+            // Scaled to the mass before judging it: a pebble's volume inertia is tiny but perfectly usable.
             inertia = JSymmetricMatrix.Multiply(inertia, mass / volume);
         }
 
-        if (inertia.Determinant() <= 0f || !float.IsFinite(inertia.Determinant()))
+        if (!IsUsableInertia(inertia))
         {
             Log.Error($"Rigidbody '{rb.GameObject.Name}': its shapes give no usable inertia; using a ball's.");
             float ball = 0.4f * mass * 0.25f;
             inertia = JSymmetricMatrix.CreateScale(ball, ball, ball);
         }
         body.SetMassInertia(inertia, mass);
+    }
+
+    /// <summary>
+    /// Positive along every axis and invertible, judged against its own size so that tiny and huge bodies
+    /// pass alike while a flat or broken one does not.
+    /// </summary>
+    private static bool IsUsableInertia(in JSymmetricMatrix inertia)
+    {
+        float xx = inertia.M11, yy = inertia.M22, zz = inertia.M33;
+        if (!(xx > 0f && yy > 0f && zz > 0f)) return false;
+        float det = inertia.Determinant();
+        if (!float.IsFinite(det) || !float.IsFinite(xx * yy * zz)) return false;
+        return det > 1e-6f * xx * yy * zz;
     }
 
     private static void SetBodyPoseFromTransform(Rigidbody rb)
@@ -442,6 +457,7 @@ public sealed partial class PhysicsWorld
                 // A collider moved, re-parented or rescaled inside its body needs its shape placed again (or
                 // another owner). The body's own transform changes every step, so only its scale is watched.
                 Collider c = rb.Colliders[k];
+                if (c.GameObject.Layer != c.SeenLayer) LayerChanged(c);
                 Transform ct = c.Transform;
                 bool moved = ct != rb.Transform && ChainVersion(ct, rb.Transform) != c.LocalVersion;
                 if (moved || ct.LossyScale != c.ShapeScale) MarkPending(c);
@@ -451,6 +467,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _staticColliders.Count; i++)
         {
             Collider c = _staticColliders[i];
+            if (c.GameObject.Layer != c.SeenLayer) LayerChanged(c);
             Transform t = c.Transform;
             if (!t.HasChangedSince(ref c.TransformStamp)) continue;
             // A static collider that moved may have been put under a body (a gunman seated in a car).

@@ -51,7 +51,10 @@ public sealed partial class Rigidbody
             Log.Error($"Rigidbody '{GameObject.Name}': {operation} got a non-finite value {value}; ignored.");
             return false;
         }
-        return Body is not null && !_isKinematic && value != Vector3.Zero;
+        if (Body is null || _isKinematic || value == Vector3.Zero) return false;
+        // A body made or changed this frame gets its shapes, centre of mass and inertia before it is pushed.
+        World?.EnsureSynced();
+        return Body is not null;
     }
 
     private void AddLinear(Vector3 force, ForceMode mode)

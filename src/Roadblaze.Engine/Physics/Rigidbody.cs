@@ -184,8 +184,14 @@ public sealed partial class Rigidbody : Behaviour
     }
 
     /// <summary>The centre of mass in world space.</summary>
-    public Vector3 WorldCenterOfMass =>
-        Body is not null ? Body.Position.ToNumerics() : Transform.TransformPoint(_centerOfMass);
+    public Vector3 WorldCenterOfMass
+    {
+        get
+        {
+            World?.EnsureSynced();
+            return Body is not null ? Body.Position.ToNumerics() : Transform.TransformPoint(_centerOfMass);
+        }
+    }
 
     /// <summary>
     /// The body's origin (its object's position) as simulated. Setting it teleports the body and its transform,
@@ -257,6 +263,7 @@ public sealed partial class Rigidbody : Behaviour
     public Vector3 GetPointVelocity(Vector3 worldPoint)
     {
         if (Body is null || _isKinematic) return Vector3.Zero;
+        World?.EnsureSynced();
         Vector3 arm = worldPoint - Body.Position.ToNumerics();
         return Body.Velocity.ToNumerics() + Vector3.Cross(Body.AngularVelocity.ToNumerics(), arm);
     }

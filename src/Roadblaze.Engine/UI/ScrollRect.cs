@@ -7,7 +7,8 @@ namespace Roadblaze.Engine.UI;
 /// or both. With <see cref="Inertia"/> the content keeps gliding after release and slows down by
 /// <see cref="DecelerationRate"/> per second; without it the content stops where it was released. Motion
 /// runs on unscaled time. Its drag handlers are public and virtual; a sibling component on the same object
-/// receives the same begin/drag/end events (snapping helpers).
+/// receives the same begin/drag/end events (snapping helpers). The first finger to drag owns the content
+/// until it lifts; other fingers dragging the same view meanwhile are ignored.
 /// </summary>
 public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler,
     IEndDragHandler, IScrollHandler
@@ -17,6 +18,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     private Vector2 _previousPosition;
     private Vector2 _velocity;
     private bool _dragging;
+    private int _dragPointerId;
     private bool _hasPrevious;
 
     /// <summary>The rectangle that moves.</summary>
@@ -98,18 +100,20 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>Starts following the finger from where it went down.</summary>
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
-        if (eventData.Button != PointerButton.Left || !IsActive() || Content is null || ViewRect is not { } view) return;
+        if (eventData.Button != PointerButton.Left || _dragging || !IsActive() || Content is null
+            || ViewRect is not { } view) return;
         // From where the finger went down, so the content keeps up with it past the drag threshold.
         if (!view.ScreenPointToLocalPoint(eventData.PressPosition, out _pointerStartLocal)) return;
         _contentStartPosition = Content.AnchoredPosition;
+        _dragPointerId = eventData.PointerId;
         _dragging = true;
     }
 
     /// <summary>Moves the content with the finger (with resistance past the edges when elastic).</summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
-        if (!_dragging || eventData.Button != PointerButton.Left || !IsActive() || Content is null
-            || ViewRect is not { } view) return;
+        if (!_dragging || eventData.PointerId != _dragPointerId || eventData.Button != PointerButton.Left || !IsActive()
+            || Content is null || ViewRect is not { } view) return;
         if (!view.ScreenPointToLocalPoint(eventData.Position, out Vector2 local)) return;
         Vector2 position = _contentStartPosition + (local - _pointerStartLocal);
         Vector2 offset = CalculateOffset(position - Content.AnchoredPosition);
@@ -126,7 +130,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>Lets go: the content glides on with inertia, or stops.</summary>
     public virtual void OnEndDrag(PointerEventData eventData)
     {
-        if (eventData.Button != PointerButton.Left) return;
+        if (eventData.Button != PointerButton.Left || !_dragging || eventData.PointerId != _dragPointerId) return;
         _dragging = false;
         if (!Inertia) _velocity = Vector2.Zero;
     }

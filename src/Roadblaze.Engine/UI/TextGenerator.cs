@@ -24,7 +24,7 @@ internal sealed class TextGenerator
     /// <summary>The font size the last layout used (the best-fit result when best fit is on).</summary>
     public int UsedFontSize { get; private set; }
 
-    /// <summary>True when the last layout dropped lines that did not fit.</summary>
+    /// <summary>True when the last layout dropped lines (or, wrapping, characters wider than the box) that did not fit.</summary>
     public bool Truncated { get; private set; }
 
     public void Generate(string text, in TextSettings settings, Rect rect)
@@ -80,7 +80,16 @@ internal sealed class TextGenerator
                 float advance = font.GetAdvance(c) * size;
                 if (!char.IsWhiteSpace(c) && !char.IsControl(c))
                 {
-                    _glyphs.Add(new TextGlyph(c, i, new Vector2(pen, baseline), advance));
+                    // Only a single character wider than the whole box can reach past its sides when
+                    // wrapping; it is left out rather than drawn over the neighbours.
+                    if (wrap && (pen < rect.X - FitTolerance || pen + advance > rect.XMax + FitTolerance))
+                    {
+                        Truncated = true;
+                    }
+                    else
+                    {
+                        _glyphs.Add(new TextGlyph(c, i, new Vector2(pen, baseline), advance));
+                    }
                 }
                 pen += advance;
             }

@@ -55,6 +55,49 @@ public class RigidbodyMotionTests : PhysicsTestBase
         Assert.Equal(afterStep, rb.AngularVelocity.Y, 3);
     }
 
+    // Cubes from a bolt to a container: the inertia about an axis is m·s²/6 whatever the size.
+    [Theory]
+    [InlineData(0.05f, 0.2f)]
+    [InlineData(0.15f, 1f)]
+    [InlineData(1f, 2f)]
+    [InlineData(6f, 3000f)]
+    public void InertiaFollowsTheShapeAtEverySize(float side, float mass)
+    {
+        var rb = Box(new Vector3(0, 10, 0), new Vector3(side), mass);
+        rb.UseGravity = false;
+        rb.AngularDrag = 0f;
+        Step();
+
+        float inertia = mass * side * side / 6f;
+        rb.AddTorque(new Vector3(0, inertia, 0), ForceMode.Impulse);
+        Assert.Equal(1f, rb.AngularVelocity.Y, 3);
+        Assert.Equal(0, Host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void ABodyPushedInTheFrameItIsMadeUsesItsShapes()
+    {
+        // A thrown wreck part: made, spun and knocked at one end before any step has run.
+        var rb = Box(new Vector3(0, 10, 0), new Vector3(1, 1, 3), mass: 2f);
+        rb.UseGravity = false;
+        rb.AngularDrag = 0f;
+        rb.GameObject.AddComponent<SphereCollider>().Center = new Vector3(0, 0, 1.5f);
+        rb.AddTorque(new Vector3(0, 1, 0), ForceMode.Impulse);
+        rb.AddForceAtPosition(new Vector3(1, 0, 0), new Vector3(0, 10, 3f), ForceMode.Impulse);
+        Vector3 spin = rb.AngularVelocity;
+
+        var twin = Box(new Vector3(20, 10, 0), new Vector3(1, 1, 3), mass: 2f);
+        twin.UseGravity = false;
+        twin.AngularDrag = 0f;
+        twin.GameObject.AddComponent<SphereCollider>().Center = new Vector3(0, 0, 1.5f);
+        Step();
+        twin.AddTorque(new Vector3(0, 1, 0), ForceMode.Impulse);
+        twin.AddForceAtPosition(new Vector3(1, 0, 0), new Vector3(20, 10, 3f), ForceMode.Impulse);
+
+        Assert.Equal(twin.AngularVelocity.Y, spin.Y, 4);
+        Assert.Equal(twin.Velocity.X, rb.Velocity.X, 4);
+    }
+
     [Fact]
     public void ForceAtAnOffsetPointAlsoTurnsTheBody()
     {

@@ -59,6 +59,70 @@ public class WheelColliderTests : PhysicsTestBase
         Assert.All(_car.Wheels, w => Assert.True(w.IsGrounded));
     }
 
+    /// <summary>The player's way of driving: a push up to the speed cap, motor torque on all four wheels, clamped speed.</summary>
+    private sealed class CappedDrive : Behaviour
+    {
+        public TestCar Car { get; set; } = null!;
+        public float Cap { get; set; }
+
+        protected override void FixedUpdate()
+        {
+            Vector3 velocity = Car.Body.Velocity;
+            float speed = velocity.Length();
+            if (speed < Cap) Car.Body.AddForce(Vector3.UnitZ * 5000f);
+            else Car.Body.Velocity = velocity / speed * Cap;
+            Car.Drive(500f);
+        }
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(25f)]
+    [InlineData(30f)]
+    public void PlayerTunedCarCruisesLevelAcrossRoadPlatformsAtRoadSpeed(float speed)
+    {
+        // The road is a run of separate 100 m slabs, 30 m to the side of the plain car.
+        for (int i = 0; i < 10; i++)
+        {
+            var slab = new GameObject("platform") { Layer = LayerMask.Platform };
+            slab.Transform.Position = new Vector3(30f, 0.5f, i * 100f);
+            var box = slab.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0f, -1f, 50f);
+            box.Size = new Vector3(12f, 2f, 100f);
+        }
+        var car = TestCar.PlayerTuned(new Vector3(30f, 0.5f + TestCar.PlayerRideHeight, 5f));
+        car.Root.AddComponent<CappedDrive>().Car = car;
+        car.Root.GetComponent<CappedDrive>()!.Cap = speed;
+        Assert.True(Host.RunUntil(() => car.ForwardSpeed >= speed - 0.1f, maxFrames: 600), "never reached the cap");
+        Step(25);
+
+        float lowest = float.MaxValue, highest = float.MinValue, slowest = float.MaxValue, fastest = 0f, tilt = 0f;
+        int airborne = 0;
+        float finish = car.Root.Transform.Position.Z + 400f;
+        while (car.Root.Transform.Position.Z < finish)
+        {
+            Step();
+            Transform t = car.Root.Transform;
+            lowest = MathF.Min(lowest, t.Position.Y);
+            highest = MathF.Max(highest, t.Position.Y);
+            slowest = MathF.Min(slowest, car.ForwardSpeed);
+            fastest = MathF.Max(fastest, car.ForwardSpeed);
+            tilt = MathF.Max(tilt, MathF.Max(MathF.Abs(t.Right.Y), MathF.Abs(t.Forward.Y)));
+            foreach (WheelCollider wheel in car.Wheels) airborne += wheel.IsGrounded ? 0 : 1;
+        }
+
+        Transform end = car.Root.Transform;
+        Assert.Equal(0, airborne);
+        Assert.InRange(lowest, 0.5f + TestCar.PlayerRideHeight - 0.02f, highest);
+        Assert.True(highest - lowest < 0.003f, $"bounced between {lowest} and {highest}");
+        Assert.True(tilt < MathF.Sin(0.5f * MathF.PI / 180f), $"tilted by {MathF.Asin(tilt) * 180f / MathF.PI} degrees");
+        Assert.InRange(slowest, speed - 0.3f, speed + 0.3f);
+        Assert.InRange(fastest, speed - 0.3f, speed + 0.3f);
+        Assert.True(MathF.Abs(end.Position.X - 30f) < 0.05f, $"drifted to x {end.Position.X}");
+        Assert.True(MathF.Abs(end.Forward.X) < 0.002f, $"turned to {end.Forward}");
+        Assert.Equal(0, Host.Log.ErrorCount);
+    }
+
     [Fact]
     public void CarBrakesToRestAndStaysPut()
     {

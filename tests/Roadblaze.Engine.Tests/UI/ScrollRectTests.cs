@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadblaze.Engine.Input;
 using Roadblaze.Engine.UI;
 
 namespace Roadblaze.Engine.Tests.UI;
@@ -83,5 +84,33 @@ public class ScrollRectTests : UITestBase
         Assert.Equal(1, sibling.Count("BeginDrag"));
         Assert.Equal(4, sibling.Count("Drag"));
         Assert.Equal(1, sibling.Count("EndDrag"));
+    }
+
+    [Fact]
+    public void A_second_finger_on_the_list_neither_moves_it_nor_ends_the_first_finger_s_drag()
+    {
+        ScrollRect scroll = Build(inertia: false);
+
+        InputSimulator.TouchDown(0, Middle);
+        Tick();
+        InputSimulator.TouchMove(0, Middle + new Vector2(0f, 100f));
+        Tick();
+        // A second finger lands lower on the list, drags down and lifts while the first one holds.
+        Vector2 second = Middle + new Vector2(100f, -300f);
+        InputSimulator.TouchDown(1, second);
+        Tick();
+        InputSimulator.TouchMove(1, second + new Vector2(0f, -150f));
+        Tick();
+        Assert.Equal(100f, scroll.Content!.AnchoredPosition.Y, 3);
+        InputSimulator.TouchUp(1);
+        Tick();
+
+        InputSimulator.TouchMove(0, Middle + new Vector2(0f, 250f));
+        Tick();
+        Assert.True(scroll.IsDragging);
+        Assert.Equal(250f, scroll.Content.AnchoredPosition.Y, 3);
+        InputSimulator.TouchUp(0);
+        Tick();
+        Assert.False(scroll.IsDragging);
     }
 }

@@ -68,6 +68,24 @@ public class TextTests : UITestBase
         Assert.True(bigger.IsTruncated);
     }
 
+    [Theory]
+    [InlineData("W", 20f, 400f, false, TextAnchor.UpperLeft)]
+    [InlineData("WWW WWW", 20f, 400f, false, TextAnchor.MiddleCenter)]
+    [InlineData("WWW WWW", 20f, 400f, true, TextAnchor.LowerRight)]
+    [InlineData(Long, 60f, 30f, true, TextAnchor.MiddleCenter)]
+    [InlineData("   leading\n\n  and   many    spaces   ", 150f, 400f, false, TextAnchor.UpperRight)]
+    [InlineData(Long, 300f, 5f, false, TextAnchor.MiddleCenter)]
+    public void Text_never_draws_outside_its_box_whatever_the_box(string value, float width, float height, bool bestFit,
+        TextAnchor alignment)
+    {
+        Text text = Label(value, new Vector2(width, height), fontSize: 40, alignment);
+        text.ResizeTextForBestFit = bestFit;
+        text.ResizeTextMinSize = 10;
+        Tick();
+
+        AssertInside(text);
+    }
+
     [Fact]
     public void A_word_wider_than_the_box_breaks_inside_the_word()
     {

@@ -45,6 +45,53 @@ public class WidgetTests : UITestBase
         Assert.Null(Events.CurrentSelectedGameObject);
     }
 
+    // Typed text, then (after Home) more typed text at the start of the field.
+    [Theory]
+    [InlineData(InputContentType.IntegerNumber, "12", "-", "-12")]
+    [InlineData(InputContentType.IntegerNumber, "-12", "5", "-12")]
+    [InlineData(InputContentType.IntegerNumber, "-12", "-", "-12")]
+    [InlineData(InputContentType.DecimalNumber, "1.5.2x", "", "1.52")]
+    [InlineData(InputContentType.DecimalNumber, "-.5", "7", "-.5")]
+    [InlineData(InputContentType.DecimalNumber, "5", "-.", "-.5")]
+    public void A_number_field_only_ever_holds_a_number(InputContentType type, string typed, string atStart, string expected)
+    {
+        InputField field = UIFactory.CreateInputField(_canvas.Transform, "number", "Number", type);
+        Tick();
+        field.ActivateInputField();
+        InputSimulator.TypeText(typed);
+        Tick();
+        InputSimulator.PressKey(KeyCode.Home);
+        Tick(2);
+        InputSimulator.TypeText(atStart);
+        Tick();
+
+        Assert.Equal(expected, field.Text);
+    }
+
+    [Fact]
+    public void A_long_entry_stays_inside_its_field_and_scrolls_to_keep_the_caret_in_view()
+    {
+        InputField field = UIFactory.CreateInputField(_canvas.Transform, "name", "Name");
+        Tick();
+        Rect box = RectOf(field).GetScreenRect();
+        field.ActivateInputField();
+        InputSimulator.TypeText(new string('W', 60));
+        Tick();
+
+        Text label = field.TextComponent!;
+        Assert.True(label.IsClipped);
+        Assert.True(label.ClipRect.XMin >= box.XMin - 0.01f && label.ClipRect.XMax <= box.XMax + 0.01f);
+        Rect caret = RectOf(field.Caret!).GetScreenRect();
+        Assert.True(caret.XMin >= box.XMin && caret.XMax <= box.XMax, $"caret {caret} in field {box}");
+        Assert.True(label.Glyphs[^1].Position.X + label.Glyphs[^1].Advance <= box.XMax, "the last character shows");
+
+        InputSimulator.PressKey(KeyCode.Home);
+        Tick(2);
+        caret = RectOf(field.Caret!).GetScreenRect();
+        Assert.True(caret.XMin >= box.XMin && caret.XMax <= box.XMax, $"caret {caret} in field {box}");
+        Assert.True(label.Glyphs[0].Position.X >= box.XMin, "the first character shows");
+    }
+
     [Fact]
     public void Focus_lost_to_a_press_elsewhere_ends_the_edit_once_and_escape_restores_the_text()
     {

@@ -36,6 +36,28 @@ public sealed class ScreenFitTests : HudTestBase
         Assert.True(hud._pauseButtonImage!.ScreenBounds.XMax <= fitted.XMax, "the pause button stays on screen");
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(2340, 1080)]
+    [InlineData(1536, 2048)]
+    public void The_level_label_stays_readable_and_the_rows_clear_of_the_announcements_in_any_window(int width, int height)
+    {
+        InputSimulator.SetScreenSize(width, height);
+        InputSimulator.SetSafeArea(new Rect(0f, 0f, width, height));
+        Hud.ShowFullUI(isAnimateProgress: false);
+        var warning = (UIBossAnnouncer)UIBossAnnouncer.Create()!;
+        Host.RunFor(0.6);
+        Assert.False(warning.Controller.IsHiding);
+
+        Rect pill = ((RectTransform)Hud._levelText!.Transform.Parent!).GetScreenRect();
+        Assert.True(pill.Height >= 0.06f * Math.Min(width, height), $"the level pill is {pill.Height:0.#} px tall");
+        float rows = ((RectTransform)Hud._progressBase!).GetScreenRect().YMin;
+        float top = MathF.Max(((RectTransform)warning.Transform).GetScreenRect().YMax,
+            warning.GetComponentInChildren<Image>()!.ScreenBounds.YMax);
+        Assert.True(top < rows, $"the announcement reaches {top:0.#}, the progress row starts at {rows:0.#}");
+    }
+
     [Fact]
     public void The_frame_rate_readout_is_removed_from_builds_that_are_not_cheat_builds()
     {

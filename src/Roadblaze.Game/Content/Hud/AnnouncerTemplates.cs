@@ -13,8 +13,8 @@ namespace Roadblaze.Game.Content.Hud;
 /// </summary>
 public static class AnnouncerTemplates
 {
-    private static readonly Vector2 s_position = new(0f, 260f);
-    private static readonly Vector2 s_size = new(1060f, 400f);
+    private static readonly Vector2 s_position = new(0f, 100f);
+    private static readonly Vector2 s_size = new(1060f, 380f);
 
     /// <summary>Every announcement kind, for the announcement pool.</summary>
     public static List<Template<UIAnnouncerBase>> Create() =>

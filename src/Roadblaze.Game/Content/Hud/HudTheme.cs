@@ -37,6 +37,12 @@ public static class HudTheme
     /// <summary>Width of the centred column that holds the HUD in every window shape.</summary>
     public const float ColumnWidth = 1080f;
 
+    /// <summary>
+    /// The least canvas height the HUD needs: the top rows, a clear middle for announcements and the bullet row.
+    /// Below the reference 1920 so landscape windows are not shrunk to fit a portrait-tall layout.
+    /// </summary>
+    public const float MinimumHeight = 1440f;
+
     /// <summary>Margin of the HUD from the safe area's edges.</summary>
     public const float Margin = 36f;
 

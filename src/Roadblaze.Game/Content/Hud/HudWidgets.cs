@@ -21,8 +21,22 @@ public static class HudWidgets
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>A root overlay canvas drawn at <paramref name="sortingOrder"/>, scaled from the 1080 × 1920 reference.</summary>
-    public static Canvas Canvas(string name, int sortingOrder) => UIFactory.CreateCanvas(name, sortingOrder);
+    /// <summary>
+    /// A root overlay canvas drawn at <paramref name="sortingOrder"/>, scaled so the reference width and at least
+    /// <see cref="HudTheme.MinimumHeight"/> units of height stay visible. Portrait phones get the 1080 × 1920 layout
+    /// unchanged; a landscape window shows the HUD a third larger than the full reference height would allow, and
+    /// the rows, anchored to the top and the bottom, simply sit closer together.
+    /// </summary>
+    public static Canvas Canvas(string name, int sortingOrder)
+    {
+        Canvas canvas = UIFactory.CreateCanvas(name, sortingOrder);
+        if (canvas.GameObject.TryGetComponent(out CanvasScaler scaler))
+        {
+            scaler.ReferenceResolution = new Vector2(HudTheme.ColumnWidth, HudTheme.MinimumHeight);
+        }
+
+        return canvas;
+    }
 
     /// <summary>
     /// The HUD's working area under <paramref name="canvas"/>: a panel fitted to the safe area, and inside it a

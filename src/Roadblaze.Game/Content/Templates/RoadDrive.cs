@@ -22,6 +22,15 @@ public static class RoadDrive
         GameContent.Register();
         GameSettings.Instance.DebugPlatformType = environment;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
+        StartLevelWhenReady();
+    }
+
+    /// <summary>
+    /// Leaves the main menu to play as soon as the session has its car and no screen change is running, once.
+    /// The desktop uses it after a normal boot while the game has no main menu screen of its own.
+    /// </summary>
+    public static void StartLevelWhenReady()
+    {
         var starter = new GameObject("RoadDrive");
         EngineObject.DontDestroyOnLoad(starter);
         starter.AddComponent<Starter>();
