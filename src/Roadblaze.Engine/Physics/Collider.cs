@@ -22,6 +22,7 @@ public abstract class Collider : Behaviour
     internal JRigidBody? StaticBody;
     internal int Id;
     internal int TransformStamp;
+    internal int SeenLayer;
     internal int LocalVersion = -1;
     internal Vector3 ShapeScale;
     internal bool ShapeDirty = true;

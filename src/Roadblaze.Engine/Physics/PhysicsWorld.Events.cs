@@ -97,6 +97,41 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    /// <summary>
+    /// Pairs already touching are no longer refused by the broad phase once their layers stop colliding, and a
+    /// resting contact never breaks by itself: their contact points are emptied so the next step ends them
+    /// (with the usual collision exit) instead of holding the bodies together forever.
+    /// </summary>
+    private void DropContactsBetweenIgnoredLayers()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].Body is JRigidBody body) DropIgnoredContacts(body, null);
+        }
+    }
+
+    /// <summary>A collider moved to another layer lets go of what that layer no longer collides with.</summary>
+    private void LayerChanged(Collider c)
+    {
+        c.SeenLayer = c.GameObject.Layer;
+        if (c.Shape?.RigidBody is JRigidBody body) DropIgnoredContacts(body, c.Shape);
+    }
+
+    private void DropIgnoredContacts(JRigidBody body, ColliderShape? onlyShape)
+    {
+        foreach (Arbiter arbiter in body.Contacts)
+        {
+            ref ContactData data = ref arbiter.Handle.Data;
+            if (onlyShape is not null && data.Key.Key1 != onlyShape.ShapeId && data.Key.Key2 != onlyShape.ShapeId) continue;
+            Collider? a = FindCollider(arbiter.Body1, data.Key.Key1);
+            Collider? b = FindCollider(arbiter.Body2, data.Key.Key2);
+            if (a is null || b is null || LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
+            data.UsageMask = 0;
+            if (arbiter.Body1.MotionType == MotionType.Dynamic) arbiter.Body1.SetActivationState(true);
+            if (arbiter.Body2.MotionType == MotionType.Dynamic) arbiter.Body2.SetActivationState(true);
+        }
+    }
+
     /// <summary>Drops the contact bookkeeping of a body about to leave the world (Jitter2 raises no end event then).</summary>
     private void ForgetContactsOf(JRigidBody body)
     {

@@ -196,6 +196,7 @@ public sealed partial class PhysicsWorld
     {
         c.Pending = false;
         if (!c.Registered) return;
+        c.SeenLayer = c.GameObject.Layer;
 
         Rigidbody? owner = FindOwner(c);
 
@@ -456,6 +457,7 @@ public sealed partial class PhysicsWorld
                 // A collider moved, re-parented or rescaled inside its body needs its shape placed again (or
                 // another owner). The body's own transform changes every step, so only its scale is watched.
                 Collider c = rb.Colliders[k];
+                if (c.GameObject.Layer != c.SeenLayer) LayerChanged(c);
                 Transform ct = c.Transform;
                 bool moved = ct != rb.Transform && ChainVersion(ct, rb.Transform) != c.LocalVersion;
                 if (moved || ct.LossyScale != c.ShapeScale) MarkPending(c);
@@ -465,6 +467,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _staticColliders.Count; i++)
         {
             Collider c = _staticColliders[i];
+            if (c.GameObject.Layer != c.SeenLayer) LayerChanged(c);
             Transform t = c.Transform;
             if (!t.HasChangedSince(ref c.TransformStamp)) continue;
             // A static collider that moved may have been put under a body (a gunman seated in a car).

@@ -131,7 +131,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         return (_collisionMasks[layerA] & (1u << layerB)) == 0;
     }
 
-    /// <summary>Stops (or restores) collisions and trigger reports between two layers, both ways.</summary>
+    /// <summary>
+    /// Stops (or restores) collisions and trigger reports between two layers, both ways. Pairs touching now let
+    /// go at the next step, with a collision exit; a collider moved onto another layer does the same.
+    /// </summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         if (!IsLayer(layerA) || !IsLayer(layerB))
@@ -143,6 +146,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             _collisionMasks[layerA] &= ~(1u << layerB);
             _collisionMasks[layerB] &= ~(1u << layerA);
+            DropContactsBetweenIgnoredLayers();
         }
         else
         {

@@ -148,9 +148,15 @@ public abstract class Graphic : UIBehaviour, IColorTarget
         RectTransform rt = (RectTransform)Transform;
         Rect bounds = rt.GetScreenRect();
         ScreenBounds = bounds;
-        IsCulled = clipping && !bounds.Overlaps(clip);
+        IsCulled = clipping && !bounds.Overlaps(clip) && !DrawsOutsideRect(rt, clip);
         if (buildGeometry && !IsCulled) RebuildGeometry(rt);
     }
+
+    /// <summary>
+    /// Whether something this graphic draws beyond its rectangle still reaches the clip rectangle (text allowed
+    /// to overflow its box), so it is not culled with its rectangle.
+    /// </summary>
+    internal virtual bool DrawsOutsideRect(RectTransform rt, Rect clip) => false;
 
     /// <summary>Brings screen-space geometry up to date; text overrides it to lay out glyphs instead.</summary>
     internal virtual void RebuildGeometry(RectTransform rt)

@@ -10,7 +10,8 @@ namespace Roadblaze.Engine.UI;
 /// it takes typed text and the editing keys (Backspace, Delete, arrows, Home, End), filtered by
 /// <see cref="ContentType"/> and <see cref="CharacterLimit"/>, and shows a blinking caret. Enter submits,
 /// Escape restores the text it had when focused; either, or a press elsewhere, ends the edit and raises
-/// <see cref="OnEndEdit"/> exactly once.
+/// <see cref="OnEndEdit"/> exactly once. A one-line label longer than its box slides sideways to keep the
+/// caret in view (the factory's field clips it to the field).
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler
 {
@@ -23,6 +24,7 @@ public class InputField : Selectable, IPointerClickHandler
     private InputContentType _contentType;
     private Image? _caretImage;
     private float _blinkStart;
+    private float _scrollX;
     private readonly StringBuilder _builder = new(32);
 
     /// <summary>Raised with the new text whenever it changes.</summary>
@@ -302,6 +304,7 @@ public class InputField : Selectable, IPointerClickHandler
         {
             return;
         }
+        if (!_focused) SetScroll((RectTransform)_textComponent.Transform, 0f);
         if (_caretImage is null || _caretImage.IsDestroyed)
         {
             if (!_focused) return;
@@ -314,6 +317,7 @@ public class InputField : Selectable, IPointerClickHandler
         RectTransform caret = (RectTransform)_caretImage.Transform;
         RectTransform label = (RectTransform)_textComponent.Transform;
         Vector2 at = _textComponent.GetCaretLocalPosition(_caret);
+        ScrollToCaret(label, at.X);
         Font font = _textComponent.Font;
         float size = _textComponent.UsedFontSize > 0 ? _textComponent.UsedFontSize : _textComponent.FontSize;
         float height = (font.Ascent + font.Descent) * size;
@@ -321,5 +325,28 @@ public class InputField : Selectable, IPointerClickHandler
         caret.Pivot = new Vector2(0.5f, 0f);
         caret.SetLayout(label.Pivot, label.Pivot, new Vector2(CaretWidth, height),
             new Vector2(at.X, at.Y - font.Descent * size));
+    }
+
+    // A one-line label wider than its box moves sideways (the label's own position) so the caret stays inside
+    // the box; a label that fits sits where it was placed.
+    private void ScrollToCaret(RectTransform label, float caretX)
+    {
+        if (_textComponent!.HorizontalOverflow != HorizontalWrapMode.Overflow) return;
+        Rect box = label.Rect;
+        ReadOnlySpan<TextLine> lines = _textComponent.Lines;
+        float width = lines.Length > 0 ? lines[0].Width : 0f;
+        float scroll = _scrollX;
+        float half = CaretWidth * 0.5f;
+        if (width + CaretWidth <= box.Width) scroll = 0f;
+        else if (caretX + half > box.XMax + scroll) scroll = caretX + half - box.XMax;
+        else if (caretX - half < box.XMin + scroll) scroll = caretX - half - box.XMin;
+        SetScroll(label, scroll);
+    }
+
+    private void SetScroll(RectTransform label, float scroll)
+    {
+        if (scroll == _scrollX) return;
+        label.AnchoredPosition += new Vector2(_scrollX - scroll, 0f);
+        _scrollX = scroll;
     }
 }

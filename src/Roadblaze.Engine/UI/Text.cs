@@ -245,6 +245,36 @@ public class Text : Graphic
 
     internal override void ClearGeometry() => _screenGlyphs.Clear();
 
+    internal override bool DrawsOutsideRect(RectTransform rt, Rect clip)
+    {
+        if (_horizontalOverflow != HorizontalWrapMode.Overflow && _verticalOverflow != VerticalWrapMode.Overflow) return false;
+        EnsureLayout();
+        List<TextGlyph> glyphs = _generator.Glyphs;
+        if (glyphs.Count == 0) return false;
+        // The laid-out block: from the first glyph's left to the widest line's end, ascent to descent.
+        Font font = Font;
+        int size = _generator.UsedFontSize;
+        float x0 = float.PositiveInfinity, x1 = float.NegativeInfinity;
+        foreach (TextLine line in _generator.Lines)
+        {
+            x0 = MathF.Min(x0, line.X);
+            x1 = MathF.Max(x1, line.X + line.Width);
+        }
+        float top = glyphs[0].Position.Y + font.Ascent * size;
+        float bottom = glyphs[^1].Position.Y - font.Descent * size;
+        Span<Vector3> c = stackalloc Vector3[4];
+        Matrix4x4 m = rt.LocalToWorldMatrix;
+        c[0] = Vector3.Transform(new Vector3(x0, bottom, 0f), m);
+        c[1] = Vector3.Transform(new Vector3(x0, top, 0f), m);
+        c[2] = Vector3.Transform(new Vector3(x1, top, 0f), m);
+        c[3] = Vector3.Transform(new Vector3(x1, bottom, 0f), m);
+        float minX = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+        float maxX = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+        float minY = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+        float maxY = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+        return Rect.MinMax(minX, minY, maxX, maxY).Overlaps(clip);
+    }
+
     protected override void OnPopulateMesh(UIMeshBuilder builder)
     {
         // Text is drawn from its glyphs, not from quads.

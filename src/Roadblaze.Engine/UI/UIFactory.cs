@@ -125,7 +125,7 @@ public static class UIFactory
         return dropdown;
     }
 
-    /// <summary>A one-line input field (600 × 110) with a placeholder hint.</summary>
+    /// <summary>A one-line input field (600 × 110) with a placeholder hint; it clips its text to itself.</summary>
     public static InputField CreateInputField(Transform? parent, string name, string placeholder,
         InputContentType contentType = InputContentType.Standard)
     {
@@ -133,6 +133,8 @@ public static class UIFactory
         ((RectTransform)background.Transform).SizeDelta = new Vector2(600f, 110f);
         InputField field = background.GameObject.AddComponent<InputField>();
         field.TargetGraphic = background;
+        // A long entry is clipped to the field (it slides to keep the caret in view) rather than drawn over its neighbours.
+        background.GameObject.AddComponent<RectMask>();
         Text hint = CreateText(background.Transform, "Placeholder", placeholder, 40, TextAnchor.MiddleLeft, HintTextColor);
         hint.RaycastTarget = false;
         hint.HorizontalOverflow = HorizontalWrapMode.Overflow;

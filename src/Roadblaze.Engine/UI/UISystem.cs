@@ -98,7 +98,8 @@ public sealed class UISystem : EngineSystem
             if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas) InsertByOrder(canvas);
         }
         int width = Screen.Width, height = Screen.Height;
-        foreach (Canvas root in _roots) UpdateRoot(root, width, height, buildGeometry);
+        // By index: a layout callback may switch a canvas on or off during the pass.
+        for (int i = 0; i < _roots.Count; i++) UpdateRoot(_roots[i], width, height, buildGeometry);
     }
 
     // Stable insertion by sorting order, then by the order canvases were enabled.

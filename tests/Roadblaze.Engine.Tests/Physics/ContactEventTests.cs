@@ -148,14 +148,35 @@ public class ContactEventTests : PhysicsTestBase
         Assert.Equal(new[] { "collision enter ground", "collision exit ground" }, events.Events);
     }
 
-    [Fact]
-    public void IgnoredLayersPassThroughEachOther()
+    // How the box and the ground stop colliding, after how many steps of resting (-1: before they ever touch).
+    [Theory]
+    [InlineData("layers ignored", -1)]
+    [InlineData("layers ignored", 10)]
+    [InlineData("layers ignored", 200)]
+    [InlineData("box moved to an ignored layer", 10)]
+    [InlineData("ground moved to an ignored layer", 200)]
+    public void IgnoredLayersPassThroughEachOther(string how, int restingSteps)
     {
-        World.IgnoreLayerCollision(LayerMask.EnemyHitbox, LayerMask.Platform);
-        Ground(layer: LayerMask.Platform);
-        var box = Box(new Vector3(0, 2, 0), layer: LayerMask.EnemyHitbox);
+        // Hitboxes and platforms never collide; the box and the ground end up on those two layers.
+        bool layersIgnoredLate = how == "layers ignored" && restingSteps >= 0;
+        if (!layersIgnoredLate) World.IgnoreLayerCollision(LayerMask.EnemyHitbox, LayerMask.Platform);
+        BoxCollider ground = Ground(layer: how.StartsWith("ground") ? LayerMask.Default : LayerMask.Platform);
+        var groundEvents = ground.GameObject.AddComponent<ContactRecorder>();
+        var box = Box(new Vector3(0, 0.5f, 0), layer: how.StartsWith("box") ? LayerMask.Default : LayerMask.EnemyHitbox);
+        var events = box.GameObject.AddComponent<ContactRecorder>();
+        if (restingSteps >= 0)
+        {
+            Step(restingSteps);
+            if (layersIgnoredLate) World.IgnoreLayerCollision(LayerMask.EnemyHitbox, LayerMask.Platform);
+            else if (how.StartsWith("box")) box.GameObject.Layer = LayerMask.EnemyHitbox;
+            else ground.GameObject.Layer = LayerMask.Platform;
+        }
         Step(100);
-        Assert.True(box.Transform.Position.Y < -5f);
+
+        Assert.True(box.Transform.Position.Y < -5f, $"the box stayed at {box.Transform.Position.Y}");
+        string[] expected = restingSteps < 0 ? Array.Empty<string>() : new[] { "collision enter ground", "collision exit ground" };
+        Assert.Equal(expected, events.Events);
+        Assert.Equal(expected.Length, groundEvents.Events.Count);
     }
 
     [Fact]

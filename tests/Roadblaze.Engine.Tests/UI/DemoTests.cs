@@ -64,4 +64,39 @@ public class DemoTests : UITestBase
         Tap(CenterOf(last));
         Assert.Equal("Tile 40 chosen", demo.Status.Value);
     }
+
+    [Theory]
+    [InlineData(200, 200)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    public void A_window_resized_while_running_lays_out_as_one_opened_at_that_size(int width, int height)
+    {
+        UiDemo resized = UiDemo.Build();
+        Tick();
+        Screen.SetSize(333, 2000);
+        Tick();
+        Screen.SetSize(width, height);
+        Tick();
+        List<Rect> afterResize = ScreenRects(resized.Canvas);
+        resized.Canvas.GameObject.SetActive(false);
+
+        UiDemo fresh = UiDemo.Build();
+        Tick();
+        List<Rect> opened = ScreenRects(fresh.Canvas);
+
+        Assert.Equal(opened.Count, afterResize.Count);
+        for (int i = 0; i < opened.Count; i++)
+        {
+            Rect a = afterResize[i], b = opened[i];
+            Assert.True(MathF.Abs(a.X - b.X) < 0.05f && MathF.Abs(a.Y - b.Y) < 0.05f && MathF.Abs(a.Width - b.Width) < 0.05f
+                && MathF.Abs(a.Height - b.Height) < 0.05f, $"rect {i}: {a} after the resize, {b} when opened at the size");
+        }
+    }
+
+    private static List<Rect> ScreenRects(Canvas canvas)
+    {
+        var rects = new List<RectTransform>();
+        canvas.GetComponentsInChildren(rects);
+        return rects.Select(r => r.GetScreenRect()).ToList();
+    }
 }

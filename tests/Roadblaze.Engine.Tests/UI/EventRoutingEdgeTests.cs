@@ -17,13 +17,14 @@ public class EventRoutingEdgeTests : UITestBase
         return image.GameObject.AddComponent<PointerRecorder>();
     }
 
-    [Fact]
-    public void A_press_that_ends_on_another_target_lets_go_of_the_first_and_clicks_neither()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_that_ends_on_another_target_lets_go_of_the_first_and_clicks_neither(bool acrossCanvases)
     {
         Canvas canvas = UIFactory.CreateCanvas();
         PointerRecorder first = Target(canvas, "first", Left);
-        PointerRecorder second = Target(canvas, "second", Right);
-        first.Journal.Clear();
+        PointerRecorder second = Target(acrossCanvases ? UIFactory.CreateCanvas("over", 5) : canvas, "second", Right);
 
         Drag(Left, Right, steps: 1);
 
@@ -72,5 +73,24 @@ public class EventRoutingEdgeTests : UITestBase
         Assert.Equal(new[] { "Enter", "Down", "Up", "Click", "Exit" }, switcher.Journal);
         Assert.Equal(new[] { "Enter", "Down", "Up", "Click", "Exit" }, other.Journal);
         Assert.Equal(0, Host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Routing_switched_off_mid_drag_ends_the_drag_once_and_ignores_the_finger_until_it_lifts()
+    {
+        Canvas canvas = UIFactory.CreateCanvas();
+        PointerRecorder target = Target(canvas, "target", Left);
+
+        Drag(Left, Left + new Vector2(60f, 0f), steps: 3, release: false);
+        Events.Enabled = false;
+        InputSimulator.TouchMove(0, Left + new Vector2(90f, 0f));
+        Tick();
+        Events.Enabled = true;
+        InputSimulator.TouchMove(0, Left + new Vector2(120f, 0f));
+        Tick();
+        InputSimulator.TouchUp(0);
+        Tick();
+
+        Assert.Equal(new[] { "Enter", "Down", "BeginDrag", "Drag", "Drag", "Drag", "Up", "EndDrag", "Exit" }, target.Journal);
     }
 }

@@ -69,6 +69,30 @@ public class WidgetTests : UITestBase
     }
 
     [Fact]
+    public void A_long_entry_stays_inside_its_field_and_scrolls_to_keep_the_caret_in_view()
+    {
+        InputField field = UIFactory.CreateInputField(_canvas.Transform, "name", "Name");
+        Tick();
+        Rect box = RectOf(field).GetScreenRect();
+        field.ActivateInputField();
+        InputSimulator.TypeText(new string('W', 60));
+        Tick();
+
+        Text label = field.TextComponent!;
+        Assert.True(label.IsClipped);
+        Assert.True(label.ClipRect.XMin >= box.XMin - 0.01f && label.ClipRect.XMax <= box.XMax + 0.01f);
+        Rect caret = RectOf(field.Caret!).GetScreenRect();
+        Assert.True(caret.XMin >= box.XMin && caret.XMax <= box.XMax, $"caret {caret} in field {box}");
+        Assert.True(label.Glyphs[^1].Position.X + label.Glyphs[^1].Advance <= box.XMax, "the last character shows");
+
+        InputSimulator.PressKey(KeyCode.Home);
+        Tick(2);
+        caret = RectOf(field.Caret!).GetScreenRect();
+        Assert.True(caret.XMin >= box.XMin && caret.XMax <= box.XMax, $"caret {caret} in field {box}");
+        Assert.True(label.Glyphs[0].Position.X >= box.XMin, "the first character shows");
+    }
+
+    [Fact]
     public void Focus_lost_to_a_press_elsewhere_ends_the_edit_once_and_escape_restores_the_text()
     {
         InputField field = UIFactory.CreateInputField(_canvas.Transform, "name", "Name");
