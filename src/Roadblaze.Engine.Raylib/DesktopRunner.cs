@@ -71,6 +71,9 @@ public static class DesktopRunner
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{{\"frames\":{frames},\"width\":{Screen.Width},\"height\":{Screen.Height},\"medianMs\":{times.Percentile(50, skip):0.##}," +
                 $"\"p99Ms\":{times.Percentile(99, skip):0.##},\"drawCalls\":{stats.DrawCalls},\"triangles\":{stats.Triangles}," +
+                $"\"sceneMs\":[{platform.SceneTimes.Percentile(50, skip):0.##},{platform.SceneTimes.Percentile(99, skip):0.##}]," +
+                $"\"uiMs\":[{platform.UiTimes.Percentile(50, skip):0.##},{platform.UiTimes.Percentile(99, skip):0.##}]," +
+                $"\"swapMs\":[{platform.SwapTimes.Percentile(50, skip):0.##},{platform.SwapTimes.Percentile(99, skip):0.##}]," +
                 $"\"bytesAllocatedPerFrame\":{allocatedPerFrame:0.#},\"errors\":{host.Log.ErrorCount},\"warnings\":{host.Log.WarningCount},\"log\":\"{Escape(logFile.Path)}\"}}"));
         }
         return code;

@@ -33,6 +33,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private int _appliedFrameRate;
     private int _framesPresented;
     private readonly FrameTimes _frameTimes = new(4096);
+    // Where the frame goes: the scene and UI passes (CPU side) and the buffer swap, where a software rasteriser
+    // does its drawing.
+    private readonly FrameTimes _sceneTimes = new(4096);
+    private readonly FrameTimes _uiTimes = new(4096);
+    private readonly FrameTimes _swapTimes = new(4096);
+    private readonly System.Diagnostics.Stopwatch _passWatch = new();
 
     public RaylibPlatform(WindowOptions options)
     {
@@ -47,6 +53,15 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     /// <summary>Frame durations measured between presents, in milliseconds.</summary>
     public FrameTimes FrameTimes => _frameTimes;
+
+    /// <summary>Time spent issuing the scene pass each frame, in milliseconds.</summary>
+    public FrameTimes SceneTimes => _sceneTimes;
+
+    /// <summary>Time spent issuing the UI pass (and the overlay) each frame, in milliseconds.</summary>
+    public FrameTimes UiTimes => _uiTimes;
+
+    /// <summary>Time spent ending the frame (flushing and swapping), in milliseconds.</summary>
+    public FrameTimes SwapTimes => _swapTimes;
 
     /// <summary>True when the screenshot was asked for and has been written.</summary>
     public bool ScreenshotSaved { get; private set; }
@@ -138,7 +153,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
         _ui!.PrepareTextures(host);
         RL.BeginDrawing();
+        _passWatch.Restart();
         _scene!.Render(world, width, height);
+        _sceneTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
+        _passWatch.Restart();
         _ui!.Draw(host, world.Stats);
         if (_input.GamepadPointer is { } pointer)
         {
@@ -146,9 +164,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             RL.DrawCircle((int)pointer.X, height - (int)pointer.Y, 3f, new Raylib_cs.Color(255, 255, 255, 220));
         }
         _overlay!.Draw(host, world.Stats, _frameTimes);
+        _uiTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
         _framesPresented++;
         if (_options.ScreenshotPath is { } path && _options.Frames is int n && _framesPresented == n) SaveScreenshot(path);
+        _passWatch.Restart();
         RL.EndDrawing();
+        _swapTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
     }
 
     public void OpenUrl(string url)

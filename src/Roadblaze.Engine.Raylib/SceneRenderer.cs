@@ -24,7 +24,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly SceneShader _scene;
     private readonly SceneShader _sky;
     private readonly SceneShader _depth;
-    private readonly GpuMesh _fullScreen = new();
+    private readonly GpuMesh _skyGrid = new();
     private readonly Camera[] _cameraOrder = new Camera[8];
     private readonly Vector4[] _planes = new Vector4[6];
     private DrawItem[] _opaque = new DrawItem[256];
@@ -51,9 +51,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _scene = SceneShader.Load("scene", ShaderSources.SceneVertex, ShaderSources.SceneFragment, ShaderSources.PlainFragment);
         _sky = SceneShader.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment, null);
         _depth = SceneShader.Load("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, null);
-        var quad = new Mesh("Full screen") { Vertices = [new(-1f, -1f, 0f), new(3f, -1f, 0f), new(-1f, 3f, 0f)] };
-        quad.SetIndices([0, 1, 2]);
-        _fullScreen.Upload(quad);
+        _skyGrid.Upload(SkyGrid());
         CreateShadowMap();
     }
 
@@ -99,7 +97,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         UnloadBatches();
-        _fullScreen.Unload();
+        _skyGrid.Unload();
         _scene.Unload();
         _sky.Unload();
         _depth.Unload();
@@ -210,6 +208,35 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
+    // The sky's screen grid: fine enough in rows for the horizon haze at any camera pitch.
+    private const int SkyGridColumns = 12;
+    private const int SkyGridRows = 48;
+
+    private static Mesh SkyGrid()
+    {
+        var vertices = new Vector3[(SkyGridColumns + 1) * (SkyGridRows + 1)];
+        var indices = new int[SkyGridColumns * SkyGridRows * 6];
+        for (int r = 0, v = 0; r <= SkyGridRows; r++)
+        {
+            for (int c = 0; c <= SkyGridColumns; c++)
+            {
+                vertices[v++] = new Vector3(-1f + 2f * c / SkyGridColumns, -1f + 2f * r / SkyGridRows, 0f);
+            }
+        }
+        for (int r = 0, i = 0; r < SkyGridRows; r++)
+        {
+            for (int c = 0; c < SkyGridColumns; c++)
+            {
+                int a = r * (SkyGridColumns + 1) + c, b = a + SkyGridColumns + 1;
+                indices[i++] = a; indices[i++] = b; indices[i++] = a + 1;
+                indices[i++] = a + 1; indices[i++] = b; indices[i++] = b + 1;
+            }
+        }
+        var mesh = new Mesh("Sky grid") { Vertices = vertices };
+        mesh.SetIndices(indices);
+        return mesh;
+    }
+
     /// <summary>
     /// The sky goes in after the opaque meshes, at the far plane behind them, so only the pixels still showing
     /// the background are shaded (a software rasteriser pays for every pixel it shades).
@@ -228,7 +255,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _sky.SetColor(_sky.SkyHorizon, sky.GetColor(Material.SkyHorizonProperty));
         _sky.SetColor(_sky.SkyBottom, sky.GetColor(Material.SkyBottomProperty));
         _sky.SetColor(_sky.FogColor, world.Fog ? world.FogColor.WithAlpha(1f) : Color.Clear);
-        _fullScreen.Draw(0, 3);
+        _skyGrid.Draw(0, SkyGridColumns * SkyGridRows * 6);
         stats.DrawCalls++;
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();

@@ -98,37 +98,39 @@ internal static class ShaderSources
         }
         """;
 
+    // The sky's gradient changes slowly across the screen, so it is worked out at the corners of a screen grid and
+    // blended between them: each sky pixel then costs no more than a flat colour.
     public const string SkyVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         uniform mat4 inverseViewProj;
-        out vec3 fragDirection;
+        uniform vec4 skyTop;
+        uniform vec4 skyHorizon;
+        uniform vec4 skyBottom;
+        uniform vec4 fogColor;
+        out vec3 fragSky;
         void main()
         {
             vec4 far = inverseViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
             vec4 near = inverseViewProj * vec4(vertexPosition.xy, -1.0, 1.0);
-            fragDirection = far.xyz / far.w - near.xyz / near.w;
+            float y = normalize(far.xyz / far.w - near.xyz / near.w).y;
+            vec3 sky = y >= 0.0
+                ? mix(skyHorizon.rgb, skyTop.rgb, pow(clamp(y, 0.0, 1.0), 0.55))
+                : mix(skyHorizon.rgb, skyBottom.rgb, pow(clamp(-y, 0.0, 1.0), 0.4));
+            // A band of fog colour melts the far road into the horizon.
+            float haze = (1.0 - smoothstep(0.0, 0.16, abs(y))) * fogColor.a;
+            fragSky = mix(sky, fogColor.rgb, haze * 0.85);
             gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec3 fragDirection;
-        uniform vec4 skyTop;
-        uniform vec4 skyHorizon;
-        uniform vec4 skyBottom;
-        uniform vec4 fogColor;
+        in vec3 fragSky;
         out vec4 finalColor;
         void main()
         {
-            float y = normalize(fragDirection).y;
-            vec3 sky = y >= 0.0
-                ? mix(skyHorizon.rgb, skyTop.rgb, pow(clamp(y, 0.0, 1.0), 0.55))
-                : mix(skyHorizon.rgb, skyBottom.rgb, pow(clamp(-y, 0.0, 1.0), 0.4));
-            // A band of fog colour melts the far road into the horizon.
-            float haze = (1.0 - smoothstep(0.0, 0.16, abs(y))) * fogColor.a;
-            finalColor = vec4(mix(sky, fogColor.rgb, haze * 0.85), 1.0);
+            finalColor = vec4(fragSky, 1.0);
         }
         """;
 

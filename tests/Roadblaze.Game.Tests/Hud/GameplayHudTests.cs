@@ -76,8 +76,10 @@ public sealed class GameplayHudTests : HudTestBase
         GameStatistics.Instance.Level = 12;
 
         Hud.ShowLevel();
+        Host.Tick();
 
         Assert.Equal("LEVEL 12", Hud._levelText!.Value);
+        Assert.All(TextsUnder(Hud._levelText.Transform.Parent!), t => Assert.Equal("LEVEL 12", t));
         Assert.False(Hud._pauseButton!.Enabled);
         Assert.False(Hud._progressBase!.GameObject.ActiveSelf);
         Assert.False(Hud._bulletsRoot!.GameObject.ActiveSelf);
