@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> _colliderScratch = new(32);
     private int _nextColliderId = 1;
     private bool _syncNeeded;
+    private bool _depthsChanged;
     private float _lastStepDelta = 0.02f;
 
     public PhysicsWorld()

@@ -188,9 +188,8 @@ public sealed partial class EventSystem
                 // The press moves on to the drag: a button under a scrolling list lets go.
                 if (data.PointerPress is not null && !ReferenceEquals(data.PointerPress, data.PointerDrag))
                 {
-                    GameObject pressed = data.PointerPress;
+                    ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUpHandler);
                     data.PointerPress = null;
-                    ExecuteEvents.Execute(pressed, data, ExecuteEvents.PointerUpHandler);
                 }
             }
         }
@@ -203,23 +202,20 @@ public sealed partial class EventSystem
 
     private void Release(PointerEventData data, GameObject? target, bool allowClick)
     {
+        // Routing switched off by one of these handlers is finished by the caller, never in the middle of
+        // this release, so the pointer's fields stay valid throughout.
         GameObject? pressed = data.PointerPress;
         GameObject? dragged = data.Dragging ? data.PointerDrag : null;
-        // Cleared first: whatever the handlers below do, this press is let go once.
-        data.PointerPress = null;
         if (pressed is not null) ExecuteEvents.Execute(pressed, data, ExecuteEvents.PointerUpHandler);
         if (allowClick && pressed is not null && data.EligibleForClick && !Stopped
             && ReferenceEquals(ExecuteEvents.GetEventHandler<IPointerClickHandler>(target), pressed))
         {
             ExecuteEvents.Execute(pressed, data, ExecuteEvents.PointerClickHandler);
         }
+        if (dragged is not null) ExecuteEvents.Execute(dragged, data, ExecuteEvents.EndDragHandler);
         data.EligibleForClick = false;
-        if (dragged is not null && data.Dragging)
-        {
-            data.Dragging = false;
-            ExecuteEvents.Execute(dragged, data, ExecuteEvents.EndDragHandler);
-        }
         data.Dragging = false;
+        data.PointerPress = null;
         data.PointerDrag = null;
     }
 
@@ -250,12 +246,24 @@ public sealed partial class EventSystem
 
     private void ReleaseAll()
     {
-        for (int i = _active.Count - 1; i >= 0; i--)
+        // A handler below that switches routing off again only asks for what is being done here.
+        bool wasProcessing = _processing;
+        _processing = true;
+        try
         {
-            PointerEventData data = _active[i];
-            Release(data, null, allowClick: false);
-            UpdateHover(data, null);
-            Return(data);
+            for (int i = _active.Count - 1; i >= 0; i--)
+            {
+                if (i >= _active.Count) continue;
+                PointerEventData data = _active[i];
+                Release(data, null, allowClick: false);
+                UpdateHover(data, null);
+                Return(data);
+            }
+        }
+        finally
+        {
+            _processing = wasProcessing;
+            if (!wasProcessing) _releasePending = false;
         }
     }
 }

@@ -116,30 +116,50 @@ public class ColliderRegistryTests : PhysicsTestBase
     public void TogglingPooledObjectsLeavesNoBodiesBehind()
     {
         Ground();
-        var car = Box(new Vector3(0, 1, 0), new Vector3(2, 1, 4), mass: 1200f, name: "car");
+        // An enemy car as the pool hands it out: wheels, a seat trigger, a hinged door, parked in a trigger zone.
+        var car = new TestCar(new Vector3(0, 0.8f, 0));
         var seat = new GameObject("seat");
-        seat.Transform.SetParent(car.Transform);
+        seat.Transform.SetParent(car.Root.Transform);
         seat.AddComponent<CapsuleCollider>().IsTrigger = true;
+        var door = Box(new Vector3(1.2f, 0.9f, 0), new Vector3(0.1f, 0.6f, 1f), mass: 20f, name: "door");
+        door.Transform.SetParent(car.Root.Transform, true);
+        door.GameObject.AddComponent<HingeJoint>().ConnectedBody = car.Body;
+        var zone = StaticCollider<BoxCollider>(new Vector3(0, 1, 0), name: "zone");
+        zone.Size = new Vector3(10, 4, 10);
+        zone.IsTrigger = true;
+        var zoneEvents = zone.GameObject.AddComponent<ContactRecorder>();
         var prop = StaticCollider<SphereCollider>(new Vector3(10, 0, 0), name: "prop");
-        Step();
+        Step(100);
         int bodies = World.BodyCount;
         int statics = World.StaticColliderCount;
+        float restHeight = car.Root.Transform.Position.Y;
 
         for (int i = 0; i < 1000; i++)
         {
-            car.GameObject.SetActive(false);
+            car.Root.SetActive(false);
             prop.GameObject.SetActive(i % 2 == 0);
-            Step();
-            car.GameObject.SetActive(true);
+            if (i % 3 == 0) Step();
+            car.Root.SetActive(true);
             prop.GameObject.SetActive(true);
-            if (i % 100 == 0) Step();
+            car.Wheels[i % 4].GameObject.SetActive(false);
+            door.GameObject.SetActive(i % 5 != 0);
+            Step();
+            car.Wheels[i % 4].GameObject.SetActive(true);
+            door.GameObject.SetActive(true);
         }
-        Step();
+        zoneEvents.Events.Clear();
+        Step(100);
 
         Assert.Equal(bodies, World.BodyCount);
         Assert.Equal(statics, World.StaticColliderCount);
-        Assert.Equal(1, World.RigidbodyCount);
-        Assert.Same(car, car.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(2, World.RigidbodyCount);
+        Assert.Equal(1, World.JointCount);
+        Assert.Same(car.Body, car.Root.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
+        Assert.Equal(restHeight, car.Root.Transform.Position.Y, 2);
+        Assert.True(car.Uprightness > 0.999f);
+        Assert.Empty(zoneEvents.Events);
+        Assert.Equal(0, Host.Log.ErrorCount);
     }
 
     [Fact]

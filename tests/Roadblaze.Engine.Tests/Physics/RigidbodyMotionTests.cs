@@ -177,6 +177,27 @@ public class RigidbodyMotionTests : PhysicsTestBase
     }
 
     [Fact]
+    public void KinematicBodyRidingADynamicOneIsWhereItsTransformIsAfterEveryStep()
+    {
+        // A rider held kinematic on a car at road speed: shots aimed at it between steps must find it.
+        var car = FreeBody();
+        car.Velocity = new Vector3(0, 0, 25);
+        var rider = Box(new Vector3(0, 11.5f, 0), new Vector3(0.5f, 1f, 0.5f), name: "rider");
+        rider.IsKinematic = true;
+        rider.Transform.SetParent(car.Transform, true);
+
+        for (int i = 0; i < 5; i++)
+        {
+            Step();
+            Vector3 seen = rider.Transform.Position;
+            Assert.Equal(car.Transform.Position.Z, seen.Z, 3);
+            Assert.Equal(seen.Z, rider.Position.Z, 3);
+            Assert.True(World.Raycast(new Ray(seen + new Vector3(0, 5, 0), -Vector3.UnitY), out RaycastHit hit));
+            Assert.Same(rider, hit.Rigidbody);
+        }
+    }
+
+    [Fact]
     public void KinematicBodyIgnoresForcesAndGravityButPushesDynamicOnes()
     {
         var pusher = Box(new Vector3(0, 0, 0), name: "pusher");

@@ -29,7 +29,7 @@ public sealed class CountersTests : HudTestBase
 
         Assert.InRange(midway, 101, 149);
         Assert.Equal(170, Shared.Bucks);
-        Assert.Equal("170", Shared._bucksCounter!._text!.Value);
+        Assert.All(TextsUnder(Shared._bucksCounter!), t => Assert.Equal("170", t));
     }
 
     [Fact]

@@ -76,8 +76,10 @@ public sealed class GameplayHudTests : HudTestBase
         GameStatistics.Instance.Level = 12;
 
         Hud.ShowLevel();
+        Host.Tick();
 
         Assert.Equal("LEVEL 12", Hud._levelText!.Value);
+        Assert.All(TextsUnder(Hud._levelText.Transform.Parent!), t => Assert.Equal("LEVEL 12", t));
         Assert.False(Hud._pauseButton!.Enabled);
         Assert.False(Hud._progressBase!.GameObject.ActiveSelf);
         Assert.False(Hud._bulletsRoot!.GameObject.ActiveSelf);
@@ -102,15 +104,20 @@ public sealed class GameplayHudTests : HudTestBase
     }
 
     [Fact]
-    public void The_pause_button_stops_game_time_until_the_pause_screen_closes()
+    public void The_pause_button_stops_game_time_until_its_one_pause_screen_closes()
     {
         SceneManager.RegisterScene(PauseScreen.SceneName,
             _ => UIFactory.CreateCanvas(PauseScreen.SceneName).GameObject.AddComponent<PauseScreen>());
 
         Hud._pauseButton!.Press();
         Assert.Equal(0f, Time.TimeScale);
+        Host.Tick();
+        Hud._pauseButton.Press();
         Host.Tick(3);
-        EngineObject.FindObjectOfType<PauseScreen>()!.Close();
+        var screens = new List<PauseScreen>();
+        EngineObject.FindObjectsOfType(screens);
+        Assert.Single(screens);
+        screens[0].Close();
 
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -22,6 +22,14 @@ public abstract class HudTestBase : SessionTestBase
     /// <summary>The centre of a rectangle on screen as the last UI pass placed it.</summary>
     protected static Vector2 ScreenCentre(RectTransform rect) => rect.GetScreenRect().Center;
 
+    /// <summary>What every text under <paramref name="root"/> reads, drop shadows included.</summary>
+    protected static string[] TextsUnder(Component root)
+    {
+        var texts = new List<Text>();
+        root.GameObject.GetComponentsInChildren(texts);
+        return texts.Select(t => t.Value).ToArray();
+    }
+
     /// <summary>Whether the pooled product is out of its pool (handed out and not returned).</summary>
     protected static bool IsOut(Component product) => product.GameObject.ActiveInHierarchy;
 

@@ -74,7 +74,7 @@ public static class HudWidgets
 
     /// <summary>
     /// Display type: a one-line label filling <paramref name="parent"/>, with a dark copy a few units below and
-    /// right of it. Returns the label; <paramref name="shadow"/> is the copy, which callers keep in step.
+    /// right of it that always reads what the label reads. Returns the label; <paramref name="shadow"/> is the copy.
     /// </summary>
     public static Text ShadowedText(Transform parent, string name, string value, int fontSize, Color color,
         TextAnchor alignment, out Text shadow)
@@ -84,6 +84,9 @@ public static class HudWidgets
         ((RectTransform)shadow.Transform).Stretch(offset, -offset, offset, -offset);
         Text text = Label(parent, name, value, fontSize, color, alignment);
         ((RectTransform)text.Transform).Stretch();
+        LabelShadow follower = shadow.GameObject.AddComponent<LabelShadow>();
+        follower._label = text;
+        follower._shadow = shadow;
         return text;
     }
 
