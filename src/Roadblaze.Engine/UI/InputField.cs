@@ -340,6 +340,8 @@ public class InputField : Selectable, IPointerClickHandler
         if (width + CaretWidth <= box.Width) scroll = 0f;
         else if (caretX + half > box.XMax + scroll) scroll = caretX + half - box.XMax;
         else if (caretX - half < box.XMin + scroll) scroll = caretX - half - box.XMin;
+        // No empty room after the end of the text once it was shortened.
+        if (width + CaretWidth > box.Width) scroll = MathF.Min(scroll, lines[0].X + width + half - box.XMax);
         SetScroll(label, scroll);
     }
 

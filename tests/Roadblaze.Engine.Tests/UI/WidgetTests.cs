@@ -85,6 +85,15 @@ public class WidgetTests : UITestBase
         Assert.True(caret.XMin >= box.XMin && caret.XMax <= box.XMax, $"caret {caret} in field {box}");
         Assert.True(label.Glyphs[^1].Position.X + label.Glyphs[^1].Advance <= box.XMax, "the last character shows");
 
+        // Shortened from the end, the text's end stays at the field's right side.
+        for (int i = 0; i < 10; i++)
+        {
+            InputSimulator.PressKey(KeyCode.Backspace);
+            Tick(2);
+        }
+        TextGlyph lastShown = label.Glyphs[^1];
+        Assert.InRange(lastShown.Position.X + lastShown.Advance, box.XMax - 24f - field.CaretWidth - 1f, box.XMax);
+
         InputSimulator.PressKey(KeyCode.Home);
         Tick(2);
         caret = RectOf(field.Caret!).GetScreenRect();
