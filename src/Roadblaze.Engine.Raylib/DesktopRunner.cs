@@ -49,7 +49,7 @@ public static class DesktopRunner
             Log.Exception(e, "Building the first scene");
         }
 
-        const int warmUpFrames = 30;
+        const int warmUpFrames = RaylibPlatform.WarmUpFrames;
         int frame = 0;
         long allocatedAtWarmUp = 0;
         while (!platform.ShouldClose && !host.QuitRequested && !s_quitSignalled)
@@ -74,7 +74,7 @@ public static class DesktopRunner
                 $"\"sceneMs\":[{platform.SceneTimes.Percentile(50, skip):0.##},{platform.SceneTimes.Percentile(99, skip):0.##}]," +
                 $"\"uiMs\":[{platform.UiTimes.Percentile(50, skip):0.##},{platform.UiTimes.Percentile(99, skip):0.##}]," +
                 $"\"swapMs\":[{platform.SwapTimes.Percentile(50, skip):0.##},{platform.SwapTimes.Percentile(99, skip):0.##}]," +
-                $"\"bytesAllocatedPerFrame\":{allocatedPerFrame:0.#},\"errors\":{host.Log.ErrorCount},\"warnings\":{host.Log.WarningCount},\"log\":\"{Escape(logFile.Path)}\"}}"));
+                $"\"bytesAllocatedPerFrame\":{allocatedPerFrame:0.#},\"drawingBytesPerFrame\":{platform.PresentBytesPerFrame:0.#},\"drawingFramesThatAllocated\":{platform.PresentsThatAllocated},\"errors\":{host.Log.ErrorCount},\"warnings\":{host.Log.WarningCount},\"log\":\"{Escape(logFile.Path)}\"}}"));
         }
         return code;
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Raylib_cs;
 using Roadblaze.Engine.Rendering;
@@ -32,12 +33,16 @@ internal sealed unsafe class GpuMesh
         }
         int n = mesh.VertexCount;
         if (n == 0 || mesh.Indices.Length == 0) return false;
+        // Meshes come and go while playing (road platforms, wrecks): what is missing is filled into pooled arrays.
         Vector3[] positions = mesh.Vertices;
-        Vector3[] normals = mesh.Normals.Length == n ? mesh.Normals : Filled(n, Vector3.UnitY);
-        Vector2[] uvs = mesh.Uvs.Length == n ? mesh.Uvs : new Vector2[n];
-        Color32[] colors = mesh.Colors.Length == n ? mesh.Colors : Filled(n, new Color32(255, 255, 255, 255));
+        Vector3[]? normalsRented = mesh.Normals.Length == n ? null : Filled(n, Vector3.UnitY);
+        Vector2[]? uvsRented = mesh.Uvs.Length == n ? null : Filled(n, Vector2.Zero);
+        Color32[]? colorsRented = mesh.Colors.Length == n ? null : Filled(n, new Color32(255, 255, 255, 255));
+        Vector3[] normals = normalsRented ?? mesh.Normals;
+        Vector2[] uvs = uvsRented ?? mesh.Uvs;
+        Color32[] colors = colorsRented ?? mesh.Colors;
         int[] indices = mesh.Indices;
-        var shorts = new ushort[indices.Length];
+        ushort[] shorts = ArrayPool<ushort>.Shared.Rent(indices.Length);
         for (int i = 0; i < indices.Length; i++) shorts[i] = (ushort)indices[i];
 
         _vao = Rlgl.LoadVertexArray();
@@ -46,8 +51,12 @@ internal sealed unsafe class GpuMesh
         fixed (Vector2* p = uvs) _buffers[1] = VertexLayout.CreateAttribute(VertexLayout.Uv, p, n, false);
         fixed (Vector3* p = normals) _buffers[2] = VertexLayout.CreateAttribute(VertexLayout.Normal, p, n, false);
         fixed (Color32* p = colors) _buffers[3] = VertexLayout.CreateAttribute(VertexLayout.Color, p, n, false);
-        fixed (ushort* p = shorts) _buffers[4] = Rlgl.LoadVertexBufferElement(p, shorts.Length * sizeof(ushort), false);
+        fixed (ushort* p = shorts) _buffers[4] = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
+        ArrayPool<ushort>.Shared.Return(shorts);
+        if (normalsRented is not null) ArrayPool<Vector3>.Shared.Return(normalsRented);
+        if (uvsRented is not null) ArrayPool<Vector2>.Shared.Return(uvsRented);
+        if (colorsRented is not null) ArrayPool<Color32>.Shared.Return(colorsRented);
         VertexCount = n;
         IndexCount = indices.Length;
         return true;
@@ -78,8 +87,8 @@ internal sealed unsafe class GpuMesh
 
     private static T[] Filled<T>(int n, T value)
     {
-        var array = new T[n];
-        Array.Fill(array, value);
+        T[] array = ArrayPool<T>.Shared.Rent(n);
+        Array.Fill(array, value, 0, n);
         return array;
     }
 }

@@ -39,6 +39,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly FrameTimes _uiTimes = new(4096);
     private readonly FrameTimes _swapTimes = new(4096);
     private readonly System.Diagnostics.Stopwatch _passWatch = new();
+    private long _presentBytes;
+    private int _presentsCounted;
 
     public RaylibPlatform(WindowOptions options)
     {
@@ -53,6 +55,18 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     /// <summary>Frame durations measured between presents, in milliseconds.</summary>
     public FrameTimes FrameTimes => _frameTimes;
+
+    /// <summary>Bytes allocated while drawing (scene, UI, overlay), per frame after the first <see cref="WarmUpFrames"/>.</summary>
+    public double PresentBytesPerFrame => _presentsCounted == 0 ? 0 : _presentBytes / (double)_presentsCounted;
+
+    /// <summary>
+    /// How many frames after the warm-up allocated while drawing: the first use of a mesh, texture or a bigger
+    /// batch does, the steady frame does not.
+    /// </summary>
+    public int PresentsThatAllocated { get; private set; }
+
+    /// <summary>Frames drawn before allocations and timings count (textures, atlases and buffers are made then).</summary>
+    public const int WarmUpFrames = 30;
 
     /// <summary>Time spent issuing the scene pass each frame, in milliseconds.</summary>
     public FrameTimes SceneTimes => _sceneTimes;
@@ -151,6 +165,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _frameTimes.Add(RL.GetFrameTime() * 1000.0);
         RenderWorld world = host.GetSystem<RenderWorld>();
         int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _ui!.PrepareTextures(host);
         RL.BeginDrawing();
         _passWatch.Restart();
@@ -166,6 +181,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _overlay!.Draw(host, world.Stats, _frameTimes);
         _uiTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
         _framesPresented++;
+        if (_framesPresented > WarmUpFrames)
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            _presentBytes += allocated;
+            _presentsCounted++;
+            if (allocated > 0) PresentsThatAllocated++;
+        }
         if (_options.ScreenshotPath is { } path && _options.Frames is int n && _framesPresented == n) SaveScreenshot(path);
         _passWatch.Restart();
         RL.EndDrawing();

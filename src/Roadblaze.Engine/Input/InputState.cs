@@ -218,7 +218,7 @@ public sealed class InputState
                     _touches[index] = MovedTo(held, ev.Position);
                     return;
                 }
-                if (!MultiTouchEnabled && _touches.Count > 0) return;
+                if (!MultiTouchEnabled && AnyFingerDown()) return;
                 _touches.Add(new Touch(ev.PointerId, ev.Position, Vector2.Zero, TouchPhase.Began, ev.Position));
                 _changedThisFrame.Add(ev.PointerId);
                 return;
@@ -241,6 +241,15 @@ public sealed class InputState
         Vector2 delta = t.DeltaPosition + (position - t.Position);
         TouchPhase phase = delta == Vector2.Zero ? t.Phase : TouchPhase.Moved;
         return new Touch(t.FingerId, position, delta, phase, t.PressPosition);
+    }
+
+    private bool AnyFingerDown()
+    {
+        for (int i = 0; i < _touches.Count; i++)
+        {
+            if (_touches[i].IsDown) return true;
+        }
+        return false;
     }
 
     private int IndexOfTouch(int fingerId)

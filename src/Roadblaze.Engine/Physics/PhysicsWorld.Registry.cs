@@ -371,6 +371,7 @@ public sealed partial class PhysicsWorld
 
         SetInertia(rb);
         SetBodyPoseFromTransform(rb);
+        NoteDepth(rb);
     }
 
     /// <summary>
@@ -451,7 +452,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             Rigidbody rb = _bodies[i];
-            if (rb.Transform.HasChangedSince(ref rb.TransformStamp)) SetBodyPoseFromTransform(rb);
+            if (rb.Transform.HasChangedSince(ref rb.TransformStamp))
+            {
+                SetBodyPoseFromTransform(rb);
+                NoteDepth(rb);
+            }
             for (int k = 0; k < rb.Colliders.Count; k++)
             {
                 // A collider moved, re-parented or rescaled inside its body needs its shape placed again (or
@@ -476,14 +481,24 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Writes simulated poses to the transforms, parents before children so each lands where it was simulated.</summary>
+    /// <summary>
+    /// Writes simulated poses to the transforms, parents before children so each lands where it was simulated;
+    /// kinematic bodies moved along by those writes follow at once.
+    /// </summary>
     private void PushPoses()
     {
+        if (_depthsChanged) SortBodiesByDepth();
         for (int i = 0; i < _bodies.Count; i++)
         {
             Rigidbody rb = _bodies[i];
             var body = rb.Body!;
-            if (rb.IsKinematic) continue;
+            if (rb.IsKinematic)
+            {
+                // A kinematic body carried by a dynamic parent goes where the parent was just put, so queries
+                // between steps find it under its transform rather than a step behind.
+                if (rb.Depth > 0 && rb.Transform.HasChangedSince(ref rb.TransformStamp)) SetBodyPoseFromTransform(rb);
+                continue;
+            }
             if (!body.IsActive && rb.Depth == 0)
             {
                 rb.PreviousPosition = rb.CurrentPosition;
@@ -554,6 +569,33 @@ public sealed partial class PhysicsWorld
             sum += t.Version;
         }
         return -1;
+    }
+
+    /// <summary>A body moved or put under another parent may sit at another depth, which orders the pose writes.</summary>
+    private void NoteDepth(Rigidbody rb)
+    {
+        int depth = DepthOf(rb.Transform);
+        if (depth == rb.Depth) return;
+        rb.Depth = depth;
+        _depthsChanged = true;
+    }
+
+    /// <summary>A stable insertion sort (the list is nearly sorted, and nothing is allocated).</summary>
+    private void SortBodiesByDepth()
+    {
+        _depthsChanged = false;
+        for (int i = 1; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            int k = i - 1;
+            while (k >= 0 && _bodies[k].Depth > rb.Depth)
+            {
+                _bodies[k + 1] = _bodies[k];
+                k--;
+            }
+            _bodies[k + 1] = rb;
+        }
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Index = i;
     }
 
     private static int DepthOf(Transform t)

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> _colliderScratch = new(32);
     private int _nextColliderId = 1;
     private bool _syncNeeded;
+    private bool _depthsChanged;
     private float _lastStepDelta = 0.02f;
 
     public PhysicsWorld()
@@ -54,7 +55,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>The physics world of the current host.</summary>
     public static PhysicsWorld Current => EngineHost.RequireCurrent().GetSystem<PhysicsWorld>();
 
-    /// <summary>Acceleration of gravity in world units per second squared; (0, -9.81, 0) by default.</summary>
+    /// <summary>
+    /// Acceleration of gravity in world units per second squared; (0, -9.81, 0) by default. Changing it wakes
+    /// the sleeping bodies it pulls.
+    /// </summary>
     public Vector3 Gravity
     {
         get => _world.Gravity.ToNumerics();
@@ -65,7 +69,14 @@ public sealed partial class PhysicsWorld : EngineSystem
                 Log.Error($"Physics: gravity {value} is not finite; keeping {Gravity}.");
                 return;
             }
+            if (_world.Gravity.ToNumerics() == value) return;
             _world.Gravity = value.ToJitter();
+            // A new pull is a force on everything: sleeping bodies wake to feel it.
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                Rigidbody rb = _bodies[i];
+                if (!rb.IsKinematic && rb.UseGravity) rb.Body?.SetActivationState(true);
+            }
         }
     }
 

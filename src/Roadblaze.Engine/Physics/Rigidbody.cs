@@ -94,13 +94,18 @@ public sealed partial class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Whether gravity pulls the body; switching it on wakes a sleeping body.</summary>
     public bool UseGravity
     {
         get => _useGravity;
         set
         {
+            if (_useGravity == value) return;
             _useGravity = value;
-            if (Body is not null) Body.AffectedByGravity = value;
+            if (Body is null) return;
+            Body.AffectedByGravity = value;
+            // Gravity switched on is a pull like any other: it wakes a resting body.
+            if (value && !_isKinematic) Body.SetActivationState(true);
         }
     }
 

@@ -41,6 +41,15 @@ public sealed partial class EventSystem
             Touch touch = input.GetTouch(i);
             if (touch.FingerId == 0) fingerZeroDown = true;
             PointerEventData? data = Find(touch.FingerId);
+            if (data is not null && touch.Phase == TouchPhase.Began)
+            {
+                // A finger this system lost track of comes down again: its old press ends first.
+                Release(data, null, allowClick: false);
+                UpdateHover(data, null);
+                Return(data);
+                data = null;
+                if (Stopped) return;
+            }
             if (data is null)
             {
                 // A finger that went down while routing was off stays unseen until it lifts.

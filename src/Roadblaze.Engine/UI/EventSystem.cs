@@ -15,7 +15,8 @@ namespace Roadblaze.Engine.UI;
 /// <remarks>
 /// Switching the component off (<see cref="Behaviour.Enabled"/>) stops all routing: pointers in progress
 /// get their up, end-drag and exit events (no clicks), and fingers that went down meanwhile are ignored
-/// until they lift. With several event systems, the one enabled last routes.
+/// until they lift. With several event systems, the one enabled last routes; the one it takes over from lets
+/// its pointers go the same way.
 /// </remarks>
 public sealed partial class EventSystem : Behaviour
 {
@@ -85,6 +86,13 @@ public sealed partial class EventSystem : Behaviour
         if (_processing) _releasePending = true;
         else ReleaseAll();
         EngineHost.Current?.FindSystem<UISystem>()?.Unregister(this);
+    }
+
+    /// <summary>Lets every pointer in progress go (up, end-drag, exit; no clicks), when another event system takes over.</summary>
+    internal void ReleasePointers()
+    {
+        if (_processing) _releasePending = true;
+        else ReleaseAll();
     }
 
     private static void Notify(GameObject target, bool select)

@@ -175,9 +175,10 @@ public class InputField : Selectable, IPointerClickHandler
             DeactivateInputField();
             return;
         }
-        if (HandleKeys()) return;
+        // Text typed this frame goes in before the keys act: a digit and Enter in one frame submit the digit.
         string typed = InputApi.InputString;
         if (typed.Length > 0) Insert(typed);
+        if (HandleKeys()) return;
         UpdateCaret();
     }
 
@@ -340,6 +341,8 @@ public class InputField : Selectable, IPointerClickHandler
         if (width + CaretWidth <= box.Width) scroll = 0f;
         else if (caretX + half > box.XMax + scroll) scroll = caretX + half - box.XMax;
         else if (caretX - half < box.XMin + scroll) scroll = caretX - half - box.XMin;
+        // No empty room after the end of the text once it was shortened.
+        if (width + CaretWidth > box.Width) scroll = MathF.Min(scroll, lines[0].X + width + half - box.XMax);
         SetScroll(label, scroll);
     }
 

@@ -14,7 +14,11 @@ public sealed class UIEvent
     /// <summary>Adds a listener at the end.</summary>
     public void AddListener(Action listener)
     {
-        ArgumentNullException.ThrowIfNull(listener);
+        if (listener is null)
+        {
+            Log.Error("A UI event was given a null listener; ignored.");
+            return;
+        }
         Action[] next = new Action[_listeners.Length + 1];
         _listeners.CopyTo(next, 0);
         next[^1] = listener;

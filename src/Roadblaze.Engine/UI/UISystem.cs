@@ -70,8 +70,11 @@ public sealed class UISystem : EngineSystem
 
     internal void Register(EventSystem eventSystem)
     {
+        EventSystem? previous = CurrentEventSystem;
         _eventSystems.Remove(eventSystem);
         _eventSystems.Add(eventSystem);
+        // The one that stops routing lets its pointers go, as if it had been switched off.
+        if (previous is not null && !ReferenceEquals(previous, eventSystem)) previous.ReleasePointers();
     }
 
     internal void Unregister(EventSystem eventSystem) => _eventSystems.Remove(eventSystem);

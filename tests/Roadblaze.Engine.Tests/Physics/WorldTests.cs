@@ -78,9 +78,23 @@ public class WorldTests : PhysicsTestBase
     [Fact]
     public void GravityCanBeChangedButNotBroken()
     {
-        Physics.Gravity = new Vector3(0, -20f, 0);
+        Ground();
+        var resting = Box(new Vector3(0, 0.5f, 0));
+        var floating = Box(new Vector3(5, 5f, 0));
+        floating.UseGravity = false;
+        Step(200);
+        Assert.True(resting.IsSleeping());
+        Assert.True(floating.IsSleeping());
+        floating.UseGravity = true;
+        Step(10);
+        Assert.True(floating.Transform.Position.Y < 4.9f, $"the floating box stayed at {floating.Transform.Position.Y}");
+
+        Physics.Gravity = new Vector3(0, 20f, 0);
         Physics.Gravity = new Vector3(float.NaN, 0, 0);
-        Assert.Equal(new Vector3(0, -20f, 0), World.Gravity);
+        Assert.Equal(new Vector3(0, 20f, 0), World.Gravity);
         Assert.Equal(1, Host.Log.ErrorCount);
+        // The new pull reaches bodies that were asleep.
+        Step(25);
+        Assert.True(resting.Transform.Position.Y > 2f, $"the sleeping box stayed at {resting.Transform.Position.Y}");
     }
 }

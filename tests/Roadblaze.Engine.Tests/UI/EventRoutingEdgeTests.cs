@@ -93,4 +93,24 @@ public class EventRoutingEdgeTests : UITestBase
 
         Assert.Equal(new[] { "Enter", "Down", "BeginDrag", "Drag", "Drag", "Drag", "Up", "EndDrag", "Exit" }, target.Journal);
     }
+
+    [Fact]
+    public void An_event_system_that_takes_over_leaves_no_press_behind_on_the_old_one()
+    {
+        Canvas canvas = UIFactory.CreateCanvas();
+        PointerRecorder target = Target(canvas, "target", Left);
+
+        InputSimulator.TouchDown(0, Left);
+        Tick();
+        EventSystem second = new GameObject("second").AddComponent<EventSystem>();
+        InputSimulator.TouchUp(0);
+        Tick();
+        Assert.Equal(new[] { "Enter", "Down", "Up", "Exit" }, target.Journal);
+
+        // Back to the first one: a new press is a clean press and click.
+        second.Enabled = false;
+        target.Journal.Clear();
+        Tap(Left);
+        Assert.Equal(new[] { "Enter", "Down", "Up", "Click", "Exit" }, target.Journal);
+    }
 }

@@ -239,13 +239,17 @@ public class GraphicTests : UITestBase
         _canvas.ScaleFactor = 0f;
         _canvas.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(-1f, 100f);
         image.FillAmount = float.NaN;
+        Button button = image.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(null!);
+        new UIEvent<int>().AddListener(null!);
 
         Tick();
+        button.Press();
 
         Assert.Equal(new Vector2(200f, 200f), rect.SizeDelta);
         Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
         Assert.Equal(new Vector2(1080f, 1920f), _canvas.GetComponent<CanvasScaler>()!.ReferenceResolution);
-        Assert.Equal(4, Host.Log.ErrorCount);
+        Assert.Equal(6, Host.Log.ErrorCount);
         Assert.Equal(4, image.Vertices.Length);
     }
 }

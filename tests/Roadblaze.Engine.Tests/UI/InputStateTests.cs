@@ -68,6 +68,12 @@ public class InputStateTests
         _input.PointerDown(1, Vector2.One);
         Frame();
         Assert.Equal("0:Began", Phases());
+
+        // Once the first finger lifts, the next finger down counts, even in the same frame.
+        _input.PointerUp(0);
+        _input.PointerDown(2, Vector2.One);
+        Frame();
+        Assert.Equal("0:Ended 2:Began", Phases());
     }
 
     [Fact]

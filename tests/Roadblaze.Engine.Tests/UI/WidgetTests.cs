@@ -34,14 +34,16 @@ public class WidgetTests : UITestBase
         Tick(2);
         Assert.Equal("-12", field.Text);
 
+        // A digit typed in the same frame as Enter still makes it into the entry.
+        InputSimulator.TypeText("4");
         InputSimulator.PressKey(KeyCode.Return);
         Tick(2);
         // A press elsewhere after the edit ended raises nothing more.
         Tap(new Vector2(10f, 10f));
 
         Assert.False(field.IsFocused);
-        Assert.Equal(new[] { "-12" }, ended);
-        Assert.Equal(new[] { "-123", "-12" }, changes);
+        Assert.Equal(new[] { "-124" }, ended);
+        Assert.Equal(new[] { "-123", "-12", "-124" }, changes);
         Assert.Null(Events.CurrentSelectedGameObject);
     }
 
@@ -84,6 +86,15 @@ public class WidgetTests : UITestBase
         Rect caret = RectOf(field.Caret!).GetScreenRect();
         Assert.True(caret.XMin >= box.XMin && caret.XMax <= box.XMax, $"caret {caret} in field {box}");
         Assert.True(label.Glyphs[^1].Position.X + label.Glyphs[^1].Advance <= box.XMax, "the last character shows");
+
+        // Shortened from the end, the text's end stays at the field's right side.
+        for (int i = 0; i < 10; i++)
+        {
+            InputSimulator.PressKey(KeyCode.Backspace);
+            Tick(2);
+        }
+        TextGlyph lastShown = label.Glyphs[^1];
+        Assert.InRange(lastShown.Position.X + lastShown.Advance, box.XMax - 24f - field.CaretWidth - 1f, box.XMax);
 
         InputSimulator.PressKey(KeyCode.Home);
         Tick(2);

@@ -104,15 +104,20 @@ public sealed class GameplayHudTests : HudTestBase
     }
 
     [Fact]
-    public void The_pause_button_stops_game_time_until_the_pause_screen_closes()
+    public void The_pause_button_stops_game_time_until_its_one_pause_screen_closes()
     {
         SceneManager.RegisterScene(PauseScreen.SceneName,
             _ => UIFactory.CreateCanvas(PauseScreen.SceneName).GameObject.AddComponent<PauseScreen>());
 
         Hud._pauseButton!.Press();
         Assert.Equal(0f, Time.TimeScale);
+        Host.Tick();
+        Hud._pauseButton.Press();
         Host.Tick(3);
-        EngineObject.FindObjectOfType<PauseScreen>()!.Close();
+        var screens = new List<PauseScreen>();
+        EngineObject.FindObjectsOfType(screens);
+        Assert.Single(screens);
+        screens[0].Close();
 
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -10,7 +10,7 @@ namespace Roadblaze.Game.Tests.Hud;
 public sealed class OverlayTests : HudTestBase
 {
     [Fact]
-    public void A_health_bar_follows_its_target_on_screen_and_hides_while_the_target_is_behind_the_camera()
+    public void A_health_bar_follows_its_target_on_screen_and_hides_while_the_target_is_behind_the_camera_or_gone()
     {
         Camera camera = Session.GameCamera!.Camera!;
         var target = new GameObject("Boss").Transform;
@@ -36,6 +36,23 @@ public sealed class OverlayTests : HudTestBase
         target.Position = camera.Transform.Position - camera.Transform.Forward * 10f;
         Host.Tick();
         Assert.Equal(0f, bar._group!.Alpha);
+
+        target.Position = camera.Transform.Position + camera.Transform.Forward * 20f;
+        Host.Tick();
+        Assert.Equal(1f, bar._group.Alpha);
+        EngineObject.Destroy(target.GameObject);
+        Host.Tick(2);
+        Assert.Equal(0f, bar._group.Alpha);
+    }
+
+    [Fact]
+    public void A_health_bar_asked_for_without_a_target_is_reported_and_stays_hidden()
+    {
+        HealthBar bar = HealthBar.Create(0, null!)!;
+        Host.Tick(2);
+
+        Assert.Equal(0f, bar._group!.Alpha);
+        Assert.Contains(Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("HealthBar.Create(0)"));
     }
 
     [Fact]
@@ -107,6 +124,23 @@ public sealed class OverlayTests : HudTestBase
         Assert.True(second.Controller.IsHiding);
         Host.RunFor(0.7);
         Assert.False(IsOut(second));
+    }
+
+    [Fact]
+    public void A_reused_announcement_shows_again_at_full_size_and_opacity()
+    {
+        UIAnnouncerBase first = UIAnnouncer.Create("GOOD!")!;
+        Host.RunFor(2.5);
+        Assert.False(IsOut(first));
+
+        UIAnnouncerBase again = UIAnnouncer.Create("WELL DONE!")!;
+        Host.RunFor(0.5);
+
+        Assert.Same(first, again);
+        var content = (CanvasGroup)again.Controller._fade!.Target!;
+        Assert.Equal(1f, content.Alpha, 3);
+        Assert.Equal(1f, content.Transform.LocalScale.X, 2);
+        Assert.Equal("WELL DONE!", again._text!.Value);
     }
 
     [Fact]

@@ -282,6 +282,13 @@ public class GameplayHUDManager : Behaviour
 
     private static void OnPauseButtonClicked()
     {
+        // Already stopped: the pause screen is loading or open (a second tap would stack another one, and
+        // closing either would restart the game under the other), or something else holds the game still.
+        if (Time.TimeScale == 0f)
+        {
+            return;
+        }
+
         // Without a pause screen nobody could resume, so the game is not stopped.
         if (!SceneManager.IsSceneRegistered(PauseScreen.SceneName))
         {

@@ -9,7 +9,7 @@ namespace Roadblaze.Game.UI.Hud;
 
 /// <summary>
 /// A bar floating over a boss or an aircraft, showing the fraction of health left. It follows its target's
-/// screen point every frame and hides while the target is behind the camera. Pooled by bar kind; the vehicle
+/// screen point every frame and hides while the target is behind the camera or gone. Pooled by bar kind; the vehicle
 /// that asked for it returns it when the vehicle is switched off.
 /// </summary>
 public class HealthBar : TypedFactoryProduct
@@ -55,6 +55,11 @@ public class HealthBar : TypedFactoryProduct
             return null;
         }
 
+        if (target is null)
+        {
+            Log.Error($"HealthBar.Create({index}): no target to follow; the bar stays hidden until it is returned.");
+        }
+
         bar._target = target;
         bar.Value = 1f;
         bar.Transform.SetAsFirstSibling();
@@ -77,13 +82,20 @@ public class HealthBar : TypedFactoryProduct
 
     private void Follow()
     {
-        if (_camera is null || !IsAlive(_target) || !IsAlive(_camera))
+        if (_camera is null || !IsAlive(_camera))
         {
             return;
         }
 
-        Vector3 screen = _camera.WorldToScreenPoint(_target!.Position);
-        bool visible = screen.Z > 0f;
+        // A bar whose target is gone (or was never given) hides rather than float where it was last put.
+        bool visible = IsAlive(_target);
+        Vector3 screen = default;
+        if (visible)
+        {
+            screen = _camera.WorldToScreenPoint(_target!.Position);
+            visible = screen.Z > 0f;
+        }
+
         if (_group is not null)
         {
             _group.Alpha = visible ? 1f : 0f;

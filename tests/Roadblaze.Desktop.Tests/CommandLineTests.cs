@@ -1,0 +1,66 @@
+namespace Roadblaze.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--size 720x1280 --windowed --mute", 720, 1280, null, null)]
+    [InlineData("--screenshot out.png --frames 120", null, null, "out.png", 120)]
+    [InlineData("--fullscreen --size 1080X1920 --data-dir /tmp/d", 1080, 1920, null, null)]
+    [InlineData("--drive --size 64x64 --screenshot a.png", 64, 64, "a.png", null)]
+    public void GoodCommandLinesAreRead(string line, int? width, int? height, string? screenshot, int? frames)
+    {
+        CommandLine? options = CommandLine.Parse(Split(line), out string? error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(width, options.Width);
+        Assert.Equal(height, options.Height);
+        Assert.Equal(screenshot, options.ScreenshotPath);
+        Assert.Equal(frames, options.Frames);
+    }
+
+    [Fact]
+    public void FlagsWithOptionalValuesLeaveTheNextFlagAlone()
+    {
+        CommandLine? options = CommandLine.Parse(Split("--drive --fullscreen --data-dir saves --headless --level 3 --seconds 2.5"), out _);
+
+        Assert.NotNull(options);
+        Assert.True(options.Drive);
+        Assert.Null(options.DriveEnvironment);
+        Assert.True(options.Fullscreen);
+        Assert.Equal("saves", options.DataDir);
+        Assert.Equal(3, options.Level);
+        Assert.Equal(2.5, options.Seconds);
+        Assert.Equal("forest", CommandLine.Parse(Split("--drive forest"), out _)!.DriveEnvironment);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--size 720", "--size")]
+    [InlineData("--size 720x", "--size")]
+    [InlineData("--size x1280", "--size")]
+    [InlineData("--size 32x32", "--size")]
+    [InlineData("--size -720x1280", "--size")]
+    [InlineData("--size", "--size")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames ten", "--frames")]
+    [InlineData("--screenshot --frames 3", "--screenshot")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--windowed --fullscreen", "exclude each other")]
+    [InlineData("--headless --screenshot a.png", "needs a window")]
+    [InlineData("--level 2", "go with --headless")]
+    [InlineData("--headless --level 0", "--level")]
+    [InlineData("--headless --level 1 --seconds NaN", "--seconds")]
+    [InlineData("--drive moon", "--drive")]
+    [InlineData("--render-sound shot", "--out")]
+    public void BadCommandLinesSayWhatIsWrong(string line, string expected)
+    {
+        CommandLine? options = CommandLine.Parse(Split(line), out string? error);
+
+        Assert.Null(options);
+        Assert.NotNull(error);
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
