@@ -168,19 +168,8 @@ public sealed class AnimationCurve
 
         var copy = (Keyframe[])keys.Clone();
 
-        // Insertion sort: stable, so keys sharing a time keep their authored order.
-        for (int i = 1; i < copy.Length; i++)
-        {
-            Keyframe key = copy[i];
-            int j = i - 1;
-            while (j >= 0 && copy[j].Time > key.Time)
-            {
-                copy[j + 1] = copy[j];
-                j--;
-            }
-
-            copy[j + 1] = key;
-        }
+        // Stable, so keys sharing a time keep their authored order.
+        StableSort.ByKey<Keyframe>(copy, static key => key.Time);
 
         return copy;
     }

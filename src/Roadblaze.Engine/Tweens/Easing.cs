@@ -185,9 +185,15 @@ public static class Easing
         return k * t * t + 0.984375f;
     }
 
-    // The phase shift that makes an elastic wave of amplitude a pass through the end points.
-    private static float ElasticShift(ref float amplitude, float period)
+    // The phase shift that makes an elastic wave of amplitude a pass through the end points. A period that is
+    // not positive takes the ease's own default, an amplitude below 1 becomes 1.
+    private static float ElasticShift(ref float amplitude, ref float period, float defaultPeriod)
     {
+        if (period <= 0f)
+        {
+            period = defaultPeriod;
+        }
+
         if (amplitude < 1f)
         {
             amplitude = 1f;
@@ -204,12 +210,7 @@ public static class Easing
             return t;
         }
 
-        if (period <= 0f)
-        {
-            period = 0.3f;
-        }
-
-        float s = ElasticShift(ref amplitude, period);
+        float s = ElasticShift(ref amplitude, ref period, 0.3f);
         t -= 1f;
         return -(amplitude * MathF.Pow(2f, 10f * t) * MathF.Sin((t - s) * TwoPi / period));
     }
@@ -221,12 +222,7 @@ public static class Easing
             return t;
         }
 
-        if (period <= 0f)
-        {
-            period = 0.3f;
-        }
-
-        float s = ElasticShift(ref amplitude, period);
+        float s = ElasticShift(ref amplitude, ref period, 0.3f);
         return amplitude * MathF.Pow(2f, -10f * t) * MathF.Sin((t - s) * TwoPi / period) + 1f;
     }
 
@@ -237,12 +233,7 @@ public static class Easing
             return t;
         }
 
-        if (period <= 0f)
-        {
-            period = 0.45f;
-        }
-
-        float s = ElasticShift(ref amplitude, period);
+        float s = ElasticShift(ref amplitude, ref period, 0.45f);
         t = t * 2f - 1f;
         return t < 0f
             ? -0.5f * (amplitude * MathF.Pow(2f, 10f * t) * MathF.Sin((t - s) * TwoPi / period))

@@ -138,19 +138,7 @@ public sealed class Sequence : Tween
     private protected override bool Startup()
     {
         // Stable sort by start time: items at the same time keep the order they were added in.
-        Span<SequenceItem> items = CollectionsMarshal.AsSpan(_items);
-        for (int i = 1; i < items.Length; i++)
-        {
-            SequenceItem item = items[i];
-            int j = i - 1;
-            while (j >= 0 && items[j].Start > item.Start)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-
-            items[j + 1] = item;
-        }
+        StableSort.ByKey(CollectionsMarshal.AsSpan(_items), static item => item.Start);
 
         _timeline = -1f;
         return true;
