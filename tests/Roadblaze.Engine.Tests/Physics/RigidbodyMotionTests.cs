@@ -217,18 +217,34 @@ public class RigidbodyMotionTests : PhysicsTestBase
         Assert.True(pushed.Transform.Position.Z > 1.5f, $"pushed box at {pushed.Transform.Position}");
     }
 
-    [Fact]
-    public void SleepingBodyWakesForAForce()
+    // Each push on a 1 kg box resting asleep on the ground, and how much speed (or spin about y) it must keep
+    // after one step once the ground's friction has taken its share.
+    public static TheoryData<string, Action<Rigidbody>, bool, float> SleeperPushes => new()
+    {
+        { "force", rb => rb.AddForce(new Vector3(0, 0, 100)), false, 1.5f },
+        { "acceleration", rb => rb.AddForce(new Vector3(0, 0, 100), ForceMode.Acceleration), false, 1.5f },
+        { "impulse", rb => rb.AddForce(new Vector3(0, 0, 2), ForceMode.Impulse), false, 1.5f },
+        { "velocity change", rb => rb.AddForce(new Vector3(0, 0, 2), ForceMode.VelocityChange), false, 1.5f },
+        { "force at a point", rb => rb.AddForceAtPosition(new Vector3(0, 0, 2), rb.WorldCenterOfMass, ForceMode.Impulse), false, 1.5f },
+        { "velocity set", rb => rb.Velocity = new Vector3(0, 0, 2), false, 1.5f },
+        { "torque", rb => rb.AddTorque(new Vector3(0, 20, 0), ForceMode.Impulse), true, 10f },
+        { "angular velocity set", rb => rb.AngularVelocity = new Vector3(0, 20, 0), true, 10f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SleeperPushes))]
+    public void SleepingBodyWakesForEveryPush(string push, Action<Rigidbody> act, bool spin, float atLeast)
     {
         Ground();
         var rb = Box(new Vector3(0, 0.5f, 0));
         Step(200);
         Assert.True(rb.IsSleeping());
 
-        rb.AddForce(new Vector3(0, 0, 50), ForceMode.Force);
+        act(rb);
         Step();
-        Assert.False(rb.IsSleeping());
-        Assert.True(rb.Velocity.Z > 0.5f);
+        Assert.False(rb.IsSleeping(), push);
+        float kept = spin ? rb.AngularVelocity.Y : rb.Velocity.Z;
+        Assert.True(kept > atLeast, $"{push}: only {kept} left after one step");
     }
 
     [Fact]
