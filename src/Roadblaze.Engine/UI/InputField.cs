@@ -175,9 +175,10 @@ public class InputField : Selectable, IPointerClickHandler
             DeactivateInputField();
             return;
         }
-        if (HandleKeys()) return;
+        // Text typed this frame goes in before the keys act: a digit and Enter in one frame submit the digit.
         string typed = InputApi.InputString;
         if (typed.Length > 0) Insert(typed);
+        if (HandleKeys()) return;
         UpdateCaret();
     }
 

@@ -34,6 +34,13 @@ public class Text : Graphic
     private int _worldStamp = -1;
     private float _appliedAlpha = -1f;
     private bool _glyphsDirty = true;
+    // Preferred sizes, measured again only after a change (content size fitters ask every UI pass).
+    private int _measureStamp;
+    private int _measuredStamp = -1;
+    private int _measuredFontVersion = -1;
+    private float _preferredWidth;
+    private float _preferredHeight;
+    private float _preferredHeightFor = float.NaN;
 
     /// <summary>The string shown (null is taken as empty).</summary>
     public string Value
@@ -166,16 +173,30 @@ public class Text : Graphic
     public float Rotation { get; private set; }
 
     /// <summary>Width of the widest line without wrapping, in local units.</summary>
-    public float PreferredWidth => _generator.PreferredWidth(_value, Font, _bestFit ? _maxSize : _fontSize);
+    public float PreferredWidth
+    {
+        get
+        {
+            ValidateMeasures();
+            if (float.IsNaN(_preferredWidth)) _preferredWidth = _generator.PreferredWidth(_value, Font, _bestFit ? _maxSize : _fontSize);
+            return _preferredWidth;
+        }
+    }
 
     /// <summary>Height of all lines at the current width.</summary>
     public float PreferredHeight
     {
         get
         {
+            ValidateMeasures();
             float width = Transform is RectTransform rt ? rt.Rect.Width : 0f;
-            TextSettings s = Settings() with { FontSize = _bestFit ? _maxSize : _fontSize };
-            return _generator.PreferredHeight(_value, s, width);
+            if (width != _preferredHeightFor)
+            {
+                TextSettings s = Settings() with { FontSize = _bestFit ? _maxSize : _fontSize };
+                _preferredHeight = _generator.PreferredHeight(_value, s, width);
+                _preferredHeightFor = width;
+            }
+            return _preferredHeight;
         }
     }
 
@@ -304,9 +325,20 @@ public class Text : Graphic
     private TextSettings Settings() => new(Font, _fontSize, _lineSpacing, _alignment, _horizontalOverflow,
         _verticalOverflow, _bestFit, _minSize, _maxSize);
 
+    private void ValidateMeasures()
+    {
+        int fontVersion = Font.Version;
+        if (_measuredStamp == _measureStamp && _measuredFontVersion == fontVersion) return;
+        _measuredStamp = _measureStamp;
+        _measuredFontVersion = fontVersion;
+        _preferredWidth = float.NaN;
+        _preferredHeightFor = float.NaN;
+    }
+
     private void MarkLayoutDirty()
     {
         _layoutDirty = true;
+        _measureStamp++;
         // A parent that sizes itself or its children from the text's preferred size must lay out again.
         if (Transform is RectTransform rt)
         {

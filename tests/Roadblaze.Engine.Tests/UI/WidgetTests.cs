@@ -34,14 +34,16 @@ public class WidgetTests : UITestBase
         Tick(2);
         Assert.Equal("-12", field.Text);
 
+        // A digit typed in the same frame as Enter still makes it into the entry.
+        InputSimulator.TypeText("4");
         InputSimulator.PressKey(KeyCode.Return);
         Tick(2);
         // A press elsewhere after the edit ended raises nothing more.
         Tap(new Vector2(10f, 10f));
 
         Assert.False(field.IsFocused);
-        Assert.Equal(new[] { "-12" }, ended);
-        Assert.Equal(new[] { "-123", "-12" }, changes);
+        Assert.Equal(new[] { "-124" }, ended);
+        Assert.Equal(new[] { "-123", "-12", "-124" }, changes);
         Assert.Null(Events.CurrentSelectedGameObject);
     }
 

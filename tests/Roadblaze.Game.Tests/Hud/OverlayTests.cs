@@ -127,6 +127,23 @@ public sealed class OverlayTests : HudTestBase
     }
 
     [Fact]
+    public void A_reused_announcement_shows_again_at_full_size_and_opacity()
+    {
+        UIAnnouncerBase first = UIAnnouncer.Create("GOOD!")!;
+        Host.RunFor(2.5);
+        Assert.False(IsOut(first));
+
+        UIAnnouncerBase again = UIAnnouncer.Create("WELL DONE!")!;
+        Host.RunFor(0.5);
+
+        Assert.Same(first, again);
+        var content = (CanvasGroup)again.Controller._fade!.Target!;
+        Assert.Equal(1f, content.Alpha, 3);
+        Assert.Equal(1f, content.Transform.LocalScale.X, 2);
+        Assert.Equal("WELL DONE!", again._text!.Value);
+    }
+
+    [Fact]
     public void The_boss_warning_shows_its_text_and_icon_and_goes_back_to_its_pool_once()
     {
         var boss = (UIBossAnnouncer)UIBossAnnouncer.Create()!;
