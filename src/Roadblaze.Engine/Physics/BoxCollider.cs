@@ -16,7 +16,7 @@ public sealed class BoxCollider : Collider
         get => _center;
         set
         {
-            if (_center == value) return;
+            if (_center == value || !AcceptsCenter(value)) return;
             _center = value;
             OnShapeChanged();
         }

@@ -20,7 +20,7 @@ public sealed class CapsuleCollider : Collider
         get => _center;
         set
         {
-            if (_center == value) return;
+            if (_center == value || !AcceptsCenter(value)) return;
             _center = value;
             OnShapeChanged();
         }

@@ -121,6 +121,14 @@ public abstract class Collider : Behaviour
         World?.UnregisterCollider(this);
     }
 
+    /// <summary>Centre setters keep the old centre, and say so, when the new one is not a point.</summary>
+    private protected bool AcceptsCenter(Vector3 value)
+    {
+        if (JitterConvert.IsFinite(value)) return true;
+        Log.Error($"{GetType().Name} on '{GameObject.Name}': centre {value} is not finite; keeping {LocalCenter}.");
+        return false;
+    }
+
     /// <summary>Logs an invalid size once per change and tells the caller to build nothing.</summary>
     private protected RigidBodyShape? RejectSize(string what)
     {

@@ -15,7 +15,7 @@ public sealed class SphereCollider : Collider
         get => _center;
         set
         {
-            if (_center == value) return;
+            if (_center == value || !AcceptsCenter(value)) return;
             _center = value;
             OnShapeChanged();
         }

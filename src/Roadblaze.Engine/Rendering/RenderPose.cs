@@ -46,6 +46,10 @@ public static class RenderPose
         return TryGetCorrection(transform, alpha, out Matrix4x4 correction) ? world * correction : world;
     }
 
+    /// <summary>The transform's world position at its drawing pose.</summary>
+    public static Vector3 GetPosition(Transform transform, float alpha) =>
+        TryGetCorrection(transform, alpha, out Matrix4x4 correction) ? Vector3.Transform(transform.Position, correction) : transform.Position;
+
     /// <summary>The weight between the last two physics steps for the current host (1 when there is no physics).</summary>
     public static float CurrentAlpha
     {

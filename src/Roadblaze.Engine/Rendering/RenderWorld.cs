@@ -90,7 +90,8 @@ public sealed class RenderWorld : EngineSystem
     {
         float dt = Time.DeltaTime;
         float now = Time.ElapsedTime;
-        for (int i = 0; i < _trails.Count; i++) _trails[i].Sample(now);
+        float alpha = Host.FindSystem<Physics.PhysicsWorld>()?.InterpolationAlpha ?? 1f;
+        for (int i = 0; i < _trails.Count; i++) _trails[i].Sample(now, alpha);
         for (int i = 0; i < _particleSystems.Count; i++) _particleSystems[i].Step(dt);
     }
 

@@ -117,7 +117,7 @@ public sealed class TrailRenderer : Renderer
         base.OnDisable();
     }
 
-    internal void Sample(float now)
+    internal void Sample(float now, float alpha)
     {
         _now = now;
         // Drop the tail points that outlived the trail's time (the live head is never older than this frame).
@@ -128,7 +128,8 @@ public sealed class TrailRenderer : Renderer
         }
         if (_count == 0) _hasLiveHead = false;
         if (!Emitting) return;
-        Vector3 position = Transform.Position;
+        // Drawn where the object is drawn: a trail behind a body follows it between physics steps.
+        Vector3 position = RenderPose.GetPosition(Transform, alpha);
         // The newest point is "live": it follows the object until the object is far enough from the last
         // kept point, and then it is kept where it is.
         if (_hasLiveHead)

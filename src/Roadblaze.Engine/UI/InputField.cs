@@ -42,6 +42,12 @@ public class InputField : Selectable, IPointerClickHandler
         get => _textComponent;
         set
         {
+            // A label slid sideways for a long entry goes back to its place before another takes over.
+            if (_textComponent is not null && !_textComponent.IsDestroyed && _textComponent.Transform is RectTransform old)
+            {
+                SetScroll(old, 0f);
+            }
+            _scrollX = 0f;
             _textComponent = value;
             UpdateLabel();
         }

@@ -91,6 +91,30 @@ public class BadInputTests : PhysicsTestBase
         Assert.False(bad.IsInWorld);
     }
 
+    public static TheoryData<string, Action<GameObject>> BadCentres => new()
+    {
+        { "box", go => go.AddComponent<BoxCollider>().Center = NaNVector },
+        { "sphere", go => go.AddComponent<SphereCollider>().Center = new Vector3(0, float.PositiveInfinity, 0) },
+        { "capsule", go => go.AddComponent<CapsuleCollider>().Center = NaNVector },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCentres))]
+    public void ColliderCentreThatIsNotANumberIsRefused(string kind, Action<GameObject> place)
+    {
+        Ground();
+        var rb = Box(new Vector3(0, 2, 0), name: "cart");
+        place(rb.GameObject);
+        Step(100);
+
+        Assert.True(ErrorsMentioning("'cart'") == 1, $"{kind}: the bad centre was not reported once");
+        // It rests on the ground on its box or on the new collider at its old (default) centre.
+        Assert.InRange(rb.Transform.Position.Y, 0.45f, 1.05f);
+        Assert.True(VectorUtil.IsFinite(rb.WorldCenterOfMass));
+        Assert.True(World.Raycast(new Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out RaycastHit hit));
+        Assert.Same(rb, hit.Rigidbody);
+    }
+
     [Fact]
     public void BadQueriesFindNothingAndSaySo()
     {

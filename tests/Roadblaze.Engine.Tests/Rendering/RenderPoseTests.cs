@@ -40,6 +40,7 @@ public sealed class RenderPoseTests : HostTestBase
         Rigidbody rb = MovingBody();
         Transform child = ChildOf(rb.Transform, "Gun");
         Transform grandchild = ChildOf(child, "Muzzle");
+        TrailRenderer trail = grandchild.GameObject.AddComponent<TrailRenderer>();
         Tick(2);
         Assert.Equal(Alpha, RenderPose.CurrentAlpha, 3);
 
@@ -50,6 +51,9 @@ public sealed class RenderPoseTests : HostTestBase
         AssertClose(child.LocalToWorldMatrix * rb.Transform.WorldToLocalMatrix * drawnBody, RenderPose.GetLocalToWorld(child, Alpha));
         AssertClose(grandchild.LocalToWorldMatrix * rb.Transform.WorldToLocalMatrix * drawnBody, RenderPose.GetLocalToWorld(grandchild, Alpha));
         AssertClose(child.LocalToWorldMatrix, RenderPose.GetLocalToWorld(child, 1f));
+        // A trail's head stays on the drawn object.
+        Vector3 head = trail.GetPosition(trail.PositionCount - 1);
+        Assert.True(Vector3.Distance(RenderPose.GetLocalToWorld(grandchild, Alpha).Translation, head) < 1e-4f, $"trail head {head}");
     }
 
     public enum Case { NoBody, Kinematic, InterpolationOff, MovedByGameCode }
