@@ -236,6 +236,26 @@ internal static class Synth
         return stereo;
     }
 
+    /// <summary>
+    /// Renders a loop of <paramref name="frames"/> by calling <paramref name="sample"/> for every frame twice over
+    /// and keeping the second pass, so the filters and oscillators it runs are in their steady state at the seam.
+    /// </summary>
+    public static float[] SettledLoop(int frames, Func<int, float> sample)
+    {
+        for (int f = 0; f < frames; f++)
+        {
+            _ = sample(f);
+        }
+
+        var loop = new float[frames];
+        for (int f = 0; f < frames; f++)
+        {
+            loop[f] = sample(f);
+        }
+
+        return loop;
+    }
+
     /// <summary>The last step of a mono one-shot: no fade-in, a fade-out of <paramref name="fadeOut"/> seconds, then normalized to <paramref name="peakDb"/>.</summary>
     public static float[] Finish(float[] mono, double fadeOut, float peakDb)
     {

@@ -17,30 +17,23 @@ internal static class VehicleSounds
         var chopLow = BiquadFilter.LowPass(Synth.Rate, 900f);
         var air = BiquadFilter.BandPass(Synth.Rate, 450f, 0.8f);
         var buzz = BiquadFilter.LowPass(Synth.Rate, 700f);
-        var loop = new float[frames];
         var whine = new Oscillator();
         var whine2 = new Oscillator();
         var tail = new Oscillator();
         var thump = new Oscillator();
-        for (int pass = 0; pass < 2; pass++)
+        float[] loop = Synth.SettledLoop(frames, f =>
         {
-            for (int f = 0; f < frames; f++)
-            {
-                double t = f / (double)Synth.Rate;
-                // Each blade pass: a 3 ms swell and a fast fall (a hard edge here would click 22 times a loop).
-                double sinceChop = t * 11.0 % 1.0 / 11.0;
-                float chop = Synth.AttackDecay(sinceChop, 0.003, 0.009);
-                float n = noise[f];
-                float blades = chopLow.Process(n) * 1.4f * chop + air.Process(n) * 0.35f;
-                float low = thump.Sine(55.0) * 0.5f * chop;
-                float turbine = whine.Sine(1430.0) * 0.05f + whine2.Sine(2860.5) * 0.02f;
-                float tailRotor = buzz.Process(tail.Square(62.5)) * 0.12f;
-                if (pass == 1)
-                {
-                    loop[f] = blades + low + turbine + tailRotor;
-                }
-            }
-        }
+            double t = f / (double)Synth.Rate;
+            // Each blade pass: a 3 ms swell and a fast fall (a hard edge here would click 22 times a loop).
+            double sinceChop = t * 11.0 % 1.0 / 11.0;
+            float chop = Synth.AttackDecay(sinceChop, 0.003, 0.009);
+            float n = noise[f];
+            float blades = chopLow.Process(n) * 1.4f * chop + air.Process(n) * 0.35f;
+            float low = thump.Sine(55.0) * 0.5f * chop;
+            float turbine = whine.Sine(1430.0) * 0.05f + whine2.Sine(2860.5) * 0.02f;
+            float tailRotor = buzz.Process(tail.Square(62.5)) * 0.12f;
+            return blades + low + turbine + tailRotor;
+        });
 
         Synth.Saturate(loop, 1.5f);
         Synth.Normalize(loop, -3f);
@@ -56,24 +49,16 @@ internal static class VehicleSounds
         var oscillators = new Oscillator[rotors.Length];
         var tone = BiquadFilter.LowPass(Synth.Rate, 1800f, 1.2f);
         var hiss = BiquadFilter.BandPass(Synth.Rate, 3200f, 1.5f);
-        var loop = new float[frames];
-        for (int pass = 0; pass < 2; pass++)
+        float[] loop = Synth.SettledLoop(frames, f =>
         {
-            for (int f = 0; f < frames; f++)
+            float sum = 0f;
+            for (int r = 0; r < rotors.Length; r++)
             {
-                float sum = 0f;
-                for (int r = 0; r < rotors.Length; r++)
-                {
-                    sum += oscillators[r].Saw(rotors[r]);
-                }
-
-                float value = tone.Process(sum * 0.3f) + hiss.Process(noise[f]) * 0.25f;
-                if (pass == 1)
-                {
-                    loop[f] = value;
-                }
+                sum += oscillators[r].Saw(rotors[r]);
             }
-        }
+
+            return tone.Process(sum * 0.3f) + hiss.Process(noise[f]) * 0.25f;
+        });
 
         Synth.Saturate(loop, 1.3f);
         Synth.Normalize(loop, -4f);
@@ -89,20 +74,12 @@ internal static class VehicleSounds
         var exhaust = BiquadFilter.BandPass(Synth.Rate, 180f, 1.2f);
         var firing = new Oscillator();
         var second = new Oscillator();
-        var loop = new float[frames];
-        for (int pass = 0; pass < 2; pass++)
+        float[] loop = Synth.SettledLoop(frames, f =>
         {
-            for (int f = 0; f < frames; f++)
-            {
-                double t = f / (double)Synth.Rate;
-                float pulse = (float)Math.Exp(-(t * 45.0 % 1.0) / 0.25);
-                float value = body.Process(firing.Saw(45.0) * 0.6f + second.Square(90.0) * 0.25f) + exhaust.Process(noise[f]) * 0.8f * pulse;
-                if (pass == 1)
-                {
-                    loop[f] = value;
-                }
-            }
-        }
+            double t = f / (double)Synth.Rate;
+            float pulse = (float)Math.Exp(-(t * 45.0 % 1.0) / 0.25);
+            return body.Process(firing.Saw(45.0) * 0.6f + second.Square(90.0) * 0.25f) + exhaust.Process(noise[f]) * 0.8f * pulse;
+        });
 
         Synth.Saturate(loop, 2f);
         Synth.Normalize(loop, -4f);
@@ -117,27 +94,19 @@ internal static class VehicleSounds
         var squeal = BiquadFilter.BandPass(Synth.Rate, 1900f, 9f);
         var squeal2 = BiquadFilter.BandPass(Synth.Rate, 3100f, 12f);
         var rubber = BiquadFilter.BandPass(Synth.Rate, 900f, 1f);
-        var loop = new float[frames];
-        for (int pass = 0; pass < 2; pass++)
+        float[] loop = Synth.SettledLoop(frames, f =>
         {
-            for (int f = 0; f < frames; f++)
+            double t = f / (double)Synth.Rate;
+            if ((f & 15) == 0)
             {
-                double t = f / (double)Synth.Rate;
-                if ((f & 15) == 0)
-                {
-                    float wobble = (float)(Math.Sin(2 * Math.PI * 3 * t) * 0.6 + Math.Sin(2 * Math.PI * 7.5 * t) * 0.4);
-                    squeal.SetBandPass(Synth.Rate, 1900f + 160f * wobble, 9f);
-                    squeal2.SetBandPass(Synth.Rate, 3100f - 200f * wobble, 12f);
-                }
-
-                float n = noise[f];
-                float value = squeal.Process(n) * 2.2f + squeal2.Process(n) * 1.2f + rubber.Process(n) * 0.25f;
-                if (pass == 1)
-                {
-                    loop[f] = value;
-                }
+                float wobble = (float)(Math.Sin(2 * Math.PI * 3 * t) * 0.6 + Math.Sin(2 * Math.PI * 7.5 * t) * 0.4);
+                squeal.SetBandPass(Synth.Rate, 1900f + 160f * wobble, 9f);
+                squeal2.SetBandPass(Synth.Rate, 3100f - 200f * wobble, 12f);
             }
-        }
+
+            float n = noise[f];
+            return squeal.Process(n) * 2.2f + squeal2.Process(n) * 1.2f + rubber.Process(n) * 0.25f;
+        });
 
         Synth.Saturate(loop, 1.6f);
         Synth.Normalize(loop, -4f);
@@ -152,19 +121,11 @@ internal static class VehicleSounds
         var roar = BiquadFilter.LowPass(Synth.Rate, 350f);
         var grit = BiquadFilter.BandPass(Synth.Rate, 1200f, 0.7f);
         var hum = new Oscillator();
-        var loop = new float[frames];
-        for (int pass = 0; pass < 2; pass++)
+        float[] loop = Synth.SettledLoop(frames, f =>
         {
-            for (int f = 0; f < frames; f++)
-            {
-                float n = noise[f];
-                float value = roar.Process(n) * 1.2f + grit.Process(n) * 0.15f + hum.Sine(118.5) * 0.05f;
-                if (pass == 1)
-                {
-                    loop[f] = value;
-                }
-            }
-        }
+            float n = noise[f];
+            return roar.Process(n) * 1.2f + grit.Process(n) * 0.15f + hum.Sine(118.5) * 0.05f;
+        });
 
         Synth.Normalize(loop, -6f);
         return loop;

@@ -139,17 +139,10 @@ internal static class WeaponSounds
         int crossfade = Synth.Frames(0.1);
 
         // The whine repeats a whole number of cycles per loop; its filter runs two passes, keeping the settled second.
-        var loop = new float[frames];
         var osc1 = new Oscillator();
         var osc2 = new Oscillator();
         var tone = Roadblaze.Engine.Audio.BiquadFilter.LowPass(Synth.Rate, 5000f);
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int f = 0; f < frames; f++)
-            {
-                loop[f] = tone.Process(osc1.Saw(220) * 0.25f + osc2.Sine(880) * 0.2f);
-            }
-        }
+        float[] loop = Synth.SettledLoop(frames, _ => tone.Process(osc1.Saw(220) * 0.25f + osc2.Sine(880) * 0.2f));
 
         // The rattle is noise, so it needs a cross-fade to meet itself; its 40 Hz pulse is periodic too.
         var rattle = new float[frames + crossfade];
