@@ -1,11 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Roadblaze.Engine;
+using Roadblaze.Benchmarks.Session;
 using Roadblaze.Engine.Hosting;
-using Roadblaze.Engine.Persistence;
 using Roadblaze.Game.Config;
-using Roadblaze.Game.Content;
-using Roadblaze.Game.Core;
-using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
 
 namespace Roadblaze.Benchmarks.Road;
@@ -29,17 +25,7 @@ public class PlatformRecycleBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(preferences: new PreferenceStore(null));
-        GameSettings.SetInstance(null);
-        GameContent.Register();
-        GameStatistics.Instance.Level = 3;
-        SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
-        if (!_host.RunUntil(static () => GameSessionState.Instance?.Car is not null, 10))
-        {
-            throw new InvalidOperationException("The gameplay scene did not start a level session.");
-        }
-
-        _session = GameSessionState.Instance!;
+        _session = GameplayHost.Start(3, static () => GameSessionState.Instance?.Car is not null, 10, out _host);
         GameSettings.Instance.DebugPlatformType = Environment;
         _session.ResetSession();
         _session.Car!.Accelerate = false;
@@ -54,8 +40,7 @@ public class PlatformRecycleBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host?.Dispose();
-        GameSettings.SetInstance(null);
+        GameplayHost.Stop(_host);
     }
 
     [Benchmark]

@@ -1,11 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
-using Roadblaze.Engine.Persistence;
-using Roadblaze.Game.Config;
-using Roadblaze.Game.Content;
-using Roadblaze.Game.Core;
-using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
 
@@ -25,18 +19,9 @@ public class SessionFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(preferences: new PreferenceStore(null));
-        GameSettings.SetInstance(null);
-        GameContent.Register();
-        GameStatistics.Instance.Level = 12;
-        SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
         // Ready once the session has a car and the menu's screen change under the shade is over.
-        if (!_host.RunUntil(static () => GameSessionState.Instance?.Car is not null && HUDManager.Instance?.IsInTransit != true, 180))
-        {
-            throw new InvalidOperationException("The gameplay scene did not start a level session.");
-        }
-
-        _session = GameSessionState.Instance!;
+        _session = GameplayHost.Start(12, static () => GameSessionState.Instance?.Car is not null && HUDManager.Instance?.IsInTransit != true,
+            180, out _host);
         _session.OnMainMenuClosed();
 
         // Warm the pools and the loop: a minute of driving recycles a dozen platforms.
@@ -46,8 +31,7 @@ public class SessionFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host?.Dispose();
-        GameSettings.SetInstance(null);
+        GameplayHost.Stop(_host);
     }
 
     [Benchmark]

@@ -125,12 +125,8 @@ public static class TransformTweenExtensions
     /// same seed gives the same shake; without one each shake takes the host's next seed. Linear ease.
     /// </summary>
     public static Tweener<Vector3> DoShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10,
-        float randomness = 90f, bool fadeOut = true, int? seed = null)
-    {
-        ShakeTweener tweener = Tweens.Create(s_newShake, transform, s_getLocalPosition, s_setLocalPosition, Vector3.Zero, duration);
-        tweener.SetShape(tweener.Duration(false), strength, vibrato, randomness, fadeOut, seed ?? tweener.Manager!.NextShakeSeed());
-        return tweener.SetTarget(transform).SetEase(Ease.Linear);
-    }
+        float randomness = 90f, bool fadeOut = true, int? seed = null) =>
+        Shake(s_newShake, transform, s_getLocalPosition, s_setLocalPosition, Vector3.Zero, duration, strength, vibrato, randomness, fadeOut, seed);
 
     /// <summary>Shakes the local rotation by up to <paramref name="strength"/> degrees on every axis.</summary>
     public static Tweener<Quaternion> DoShakeRotation(this Transform transform, float duration, float strength = 90f, int vibrato = 10,
@@ -139,12 +135,8 @@ public static class TransformTweenExtensions
 
     /// <summary>Shakes the local rotation by up to <paramref name="strength"/> degrees per axis (see <see cref="DoShakePosition(Transform, float, Vector3, int, float, bool, int?)"/>).</summary>
     public static Tweener<Quaternion> DoShakeRotation(this Transform transform, float duration, Vector3 strength, int vibrato = 10,
-        float randomness = 90f, bool fadeOut = true, int? seed = null)
-    {
-        ShakeRotationTweener tweener = Tweens.Create(s_newShakeRotation, transform, s_getLocalRotation, s_setLocalRotation, Quaternion.Identity, duration);
-        tweener.SetShape(tweener.Duration(false), strength, vibrato, randomness, fadeOut, seed ?? tweener.Manager!.NextShakeSeed());
-        return tweener.SetTarget(transform).SetEase(Ease.Linear);
-    }
+        float randomness = 90f, bool fadeOut = true, int? seed = null) =>
+        Shake(s_newShakeRotation, transform, s_getLocalRotation, s_setLocalRotation, Quaternion.Identity, duration, strength, vibrato, randomness, fadeOut, seed);
 
     /// <summary>
     /// Moves to a world position in <paramref name="numJumps"/> hops, each rising <paramref name="jumpPower"/>
@@ -252,6 +244,16 @@ public static class TransformTweenExtensions
         PunchTweener tweener = Make(s_newPunch, transform, getter, setter, punch, duration);
         tweener.SetShape(vibrato, elasticity);
         return tweener.SetEase(Ease.Linear);
+    }
+
+    private static TTweener Shake<TTweener, T>(Func<TTweener> create, Transform transform, Func<object, T> getter, Action<object, T> setter,
+        T zero, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, int? seed)
+        where TTweener : ShakeTweenerBase<T>
+        where T : struct
+    {
+        TTweener tweener = Tweens.Create(create, transform, getter, setter, zero, duration);
+        tweener.SetShape(tweener.Duration(false), strength, vibrato, randomness, fadeOut, seed ?? tweener.Manager!.NextShakeSeed());
+        return tweener.SetTarget(transform).SetEase(Ease.Linear);
     }
 
     private static Tweener<Vector3> Jump(Transform transform, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 endValue,

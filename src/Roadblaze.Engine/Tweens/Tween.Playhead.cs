@@ -266,30 +266,7 @@ public abstract partial class Tween
         ApplyAt(targetLoop, targetLocal, targetLocal / _duration, mode, parentIncrements);
         _loop = targetLoop;
         _local = targetLocal;
-        _hasApplied = true;
-        _lastIncrements = parentIncrements;
-        if (!_isActive)
-        {
-            return;
-        }
-
-        if (mode != TweenUpdateMode.Silent)
-        {
-            Invoke(_onUpdate, "OnUpdate");
-            if (!_isActive)
-            {
-                return;
-            }
-        }
-
-        if (reachesEnd)
-        {
-            FinishComplete(mode);
-        }
-        else
-        {
-            _isComplete = false;
-        }
+        AfterApply(reachesEnd, mode, parentIncrements);
     }
 
     private void MoveInstant(bool toEnd, TweenUpdateMode mode, int parentIncrements)
@@ -300,6 +277,13 @@ public abstract partial class Tween
         }
 
         ApplyAt(0, 0f, toEnd ? 1f : 0f, mode, parentIncrements);
+        AfterApply(toEnd, mode, parentIncrements);
+    }
+
+    // Once the value has moved: remembers that it has, reports the update unless silent, then completes the
+    // tween or clears its completion. Either callback may kill the tween, which ends the work at once.
+    private void AfterApply(bool atEnd, TweenUpdateMode mode, int parentIncrements)
+    {
         _hasApplied = true;
         _lastIncrements = parentIncrements;
         if (!_isActive)
@@ -316,7 +300,7 @@ public abstract partial class Tween
             }
         }
 
-        if (toEnd)
+        if (atEnd)
         {
             FinishComplete(mode);
         }

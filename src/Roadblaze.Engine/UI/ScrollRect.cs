@@ -20,6 +20,9 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     private bool _dragging;
     private int _dragPointerId;
     private bool _hasPrevious;
+    private float _elasticity = 0.1f;
+    private float _decelerationRate = 0.135f;
+    private float _scrollSensitivity = 30f;
 
     /// <summary>The rectangle that moves.</summary>
     public RectTransform? Content { get; set; }
@@ -36,23 +39,35 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>What happens at the content's edges.</summary>
     public ScrollMovementType MovementType { get; set; } = ScrollMovementType.Elastic;
 
-    /// <summary>Seconds the elastic spring takes to pull the content back.</summary>
-    public float Elasticity { get; set; } = 0.1f;
+    /// <summary>Seconds the elastic spring takes to pull the content back (0 or more).</summary>
+    public float Elasticity
+    {
+        get => _elasticity;
+        set => _elasticity = Checked(value, 0f, float.MaxValue, nameof(Elasticity), _elasticity);
+    }
 
     /// <summary>Keep gliding after release; off, the content stops where it was let go.</summary>
     public bool Inertia { get; set; } = true;
 
-    /// <summary>Fraction of the glide speed left after one second.</summary>
-    public float DecelerationRate { get; set; } = 0.135f;
+    /// <summary>Fraction of the glide speed left after one second, 0 to 1.</summary>
+    public float DecelerationRate
+    {
+        get => _decelerationRate;
+        set => _decelerationRate = Checked(value, 0f, 1f, nameof(DecelerationRate), _decelerationRate);
+    }
 
     /// <summary>Canvas units moved per wheel step.</summary>
-    public float ScrollSensitivity { get; set; } = 30f;
+    public float ScrollSensitivity
+    {
+        get => _scrollSensitivity;
+        set => _scrollSensitivity = Checked(value, float.MinValue, float.MaxValue, nameof(ScrollSensitivity), _scrollSensitivity);
+    }
 
     /// <summary>The glide speed in canvas units per second.</summary>
     public Vector2 Velocity
     {
         get => _velocity;
-        set => _velocity = value;
+        set => _velocity = float.IsFinite(value.X) && float.IsFinite(value.Y) ? value : Vector2.Zero;
     }
 
     /// <summary>True while a finger drags the content.</summary>
@@ -302,6 +317,13 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         position[axis] += shift;
         Content.AnchoredPosition = position;
         _velocity[axis] = 0f;
+    }
+
+    private float Checked(float value, float min, float max, string what, float current)
+    {
+        if (float.IsFinite(value) && value >= min && value <= max) return value;
+        Log.Error($"ScrollRect '{Name}': {what} {value} must be a number from {min} to {max}; keeping {current}.");
+        return current;
     }
 
     private static float RubberDelta(float overStretching, float viewSize) =>

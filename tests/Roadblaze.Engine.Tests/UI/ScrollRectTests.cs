@@ -68,6 +68,22 @@ public class ScrollRectTests : UITestBase
     }
 
     [Fact]
+    public void Bad_glide_settings_are_logged_once_and_the_content_still_comes_to_rest()
+    {
+        ScrollRect scroll = Build(inertia: true);
+        scroll.DecelerationRate = -2f;
+        scroll.Elasticity = float.NaN;
+        scroll.Velocity = new Vector2(0f, float.PositiveInfinity);
+
+        Drag(Middle, Middle + new Vector2(0f, -300f), steps: 3);
+        RunFor(5);
+
+        Assert.Equal(2, Host.Log.ErrorCount);
+        Assert.Equal(0f, scroll.Content!.AnchoredPosition.Y, 1);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    [Fact]
     public void A_sibling_component_hears_the_drag_and_a_button_under_the_finger_lets_go_without_a_click()
     {
         ScrollRect scroll = Build(inertia: false);

@@ -63,17 +63,8 @@ public static class CanalsScenery
             b.Color = s_water;
             RoadPieceModel.AddStrip(b, side, RoadLayout.VergeEdge, FarBank, WaterY);
             b.Color = s_waterLight;
-            for (int i = 0; i < 7; i++)
-            {
-                float x = side * s.Range(26f, FarBank - 3f);
-                float z = s.Range(z0, z1 - 6f);
-                b.AddGround(x - s.Range(0.6f, 2.4f), x + s.Range(0.6f, 2.4f), z, z + s.Range(0.2f, 0.5f), WaterY + 0.01f);
-            }
-
-            b.Color = Look.Terrain;
-            RoadPieceModel.AddStrip(b, side, FarBank, 75f, y);
-            b.Color = Look.FarTerrain;
-            RoadPieceModel.AddStrip(b, side, 75f, 400f, y);
+            s.AddPatches(b, side, 7, (26f, FarBank - 3f), (z0, z1 - 6f), (0.6f, 2.4f), (0.2f, 0.5f), WaterY + 0.01f);
+            RoadPieceModel.AddTerrain(b, Look, side, FarBank, 75f, y);
 
             AddBridges(b, s, side);
             AddBoats(b, s, side);

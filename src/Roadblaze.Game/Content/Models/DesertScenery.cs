@@ -41,29 +41,12 @@ public static class DesertScenery
 
         foreach (float side in stackalloc[] { -1f, 1f })
         {
-            b.Color = Look.Terrain;
-            RoadPieceModel.AddStrip(b, side, RoadLayout.VergeEdge, 70f, y);
-            b.Color = Look.FarTerrain;
-            RoadPieceModel.AddStrip(b, side, 70f, 400f, y);
+            RoadPieceModel.AddTerrain(b, Look, side, RoadLayout.VergeEdge, 70f, y);
 
             // Tyre tracks and darker sand ripples on the verge.
             b.Color = Look.VergeDetail;
-            for (int i = 0; i < 6; i++)
-            {
-                float x = side * s.Range(8f, 22f);
-                float z = s.Range(RoadLayout.Back, RoadLayout.Front - 8f);
-                b.AddGround(x - s.Range(0.4f, 1.5f), x + s.Range(0.4f, 1.5f), z, z + s.Range(3f, 9f), y + 0.006f);
-            }
-
-            for (int i = 0; i < 14; i++)
-            {
-                float size = s.Range(0.7f, 3.2f);
-                if (s.TryPlace(side, 21f, 72f, size, out float x, out float z))
-                {
-                    b.Color = s.Pick(s_rocks);
-                    b.AddRock(new Vector3(x, y, z), size, s.Range(0.5f, 0.9f), s.Range(0f, 360f));
-                }
-            }
+            s.AddPatches(b, side, 6, (8f, 22f), (RoadLayout.Back, RoadLayout.Front - 8f), (0.4f, 1.5f), (3f, 9f), y + 0.006f);
+            s.AddRocks(b, side, 14, (0.7f, 3.2f), 21f, 72f, s_rocks, (0.5f, 0.9f), y);
 
             for (int i = 0; i < 9; i++)
             {

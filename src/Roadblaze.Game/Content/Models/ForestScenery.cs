@@ -39,18 +39,10 @@ public static class ForestScenery
 
         foreach (float side in stackalloc[] { -1f, 1f })
         {
-            b.Color = Look.Terrain;
-            RoadPieceModel.AddStrip(b, side, RoadLayout.VergeEdge, 90f, y);
-            b.Color = Look.FarTerrain;
-            RoadPieceModel.AddStrip(b, side, 90f, 400f, y);
+            RoadPieceModel.AddTerrain(b, Look, side, RoadLayout.VergeEdge, 90f, y);
 
             b.Color = Look.VergeDetail;
-            for (int i = 0; i < 8; i++)
-            {
-                float x = side * s.Range(8f, 23f);
-                float z = s.Range(RoadLayout.Back, RoadLayout.Front - 4f);
-                b.AddGround(x - s.Range(0.5f, 2f), x + s.Range(0.5f, 2f), z, z + s.Range(1.5f, 5f), y + 0.006f);
-            }
+            s.AddPatches(b, side, 8, (8f, 23f), (RoadLayout.Back, RoadLayout.Front - 4f), (0.5f, 2f), (1.5f, 5f), y + 0.006f);
 
             // The forest's edge first, then the trees behind it.
             for (int i = 0; i < 14; i++)
@@ -110,15 +102,7 @@ public static class ForestScenery
                 }
             }
 
-            for (int i = 0; i < 6; i++)
-            {
-                float size = s.Range(0.6f, 2.2f);
-                if (s.TryPlace(side, 21f, 40f, size, out float x, out float z))
-                {
-                    b.Color = s.Pick(s_rocks);
-                    b.AddRock(new Vector3(x, y, z), size, s.Range(0.5f, 0.8f), s.Range(0f, 360f));
-                }
-            }
+            s.AddRocks(b, side, 6, (0.6f, 2.2f), 21f, 40f, s_rocks, (0.5f, 0.8f), y);
 
             for (int i = 0; i < 3; i++)
             {

@@ -65,6 +65,18 @@ public static class RoadPieceModel
         b.AddGround(min, max, RoadLayout.Back, RoadLayout.Front, y);
     }
 
+    /// <summary>
+    /// The land on one side beyond <paramref name="inner"/>: the near terrain out to <paramref name="split"/>, the
+    /// far terrain from there to the horizon.
+    /// </summary>
+    public static void AddTerrain(MeshBuilder b, in RoadLook look, float side, float inner, float split, float y)
+    {
+        b.Color = look.Terrain;
+        AddStrip(b, side, inner, split, y);
+        b.Color = look.FarTerrain;
+        AddStrip(b, side, split, 400f, y);
+    }
+
     /// <summary>The x range on one side of the road between two distances from the centre line.</summary>
     public static (float Min, float Max) Mirror(float side, float inner, float outer) =>
         side > 0f ? (inner, outer) : (-outer, -inner);

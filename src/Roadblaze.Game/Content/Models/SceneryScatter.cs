@@ -1,4 +1,6 @@
+using System.Numerics;
 using Roadblaze.Engine;
+using Roadblaze.Engine.Rendering;
 
 namespace Roadblaze.Game.Content.Models;
 
@@ -73,5 +75,39 @@ public sealed class SceneryScatter
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Lays <paramref name="count"/> flat patches in the builder's current colour on one side: each centred
+    /// <paramref name="across"/> from the centre line, starting <paramref name="along"/> the piece, with a random
+    /// half-width and length, at height <paramref name="y"/>. Ripples, tracks and scuffs on the ground.
+    /// </summary>
+    public void AddPatches(MeshBuilder b, float side, int count, (float Min, float Max) across, (float Min, float Max) along,
+        (float Min, float Max) halfWidth, (float Min, float Max) length, float y)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float x = side * Range(across.Min, across.Max);
+            float z = Range(along.Min, along.Max);
+            b.AddGround(x - Range(halfWidth.Min, halfWidth.Max), x + Range(halfWidth.Min, halfWidth.Max), z, z + Range(length.Min, length.Max), y);
+        }
+    }
+
+    /// <summary>
+    /// Tries <paramref name="count"/> rocks of a random size on one side between two distances from the centre
+    /// line, each in one of <paramref name="colors"/>, squashed and turned at random; spots in kept areas are skipped.
+    /// </summary>
+    public void AddRocks(MeshBuilder b, float side, int count, (float Min, float Max) size, float inner, float outer,
+        ReadOnlySpan<Color32> colors, (float Min, float Max) squash, float y)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float rockSize = Range(size.Min, size.Max);
+            if (TryPlace(side, inner, outer, rockSize, out float x, out float z))
+            {
+                b.Color = Pick(colors);
+                b.AddRock(new Vector3(x, y, z), rockSize, Range(squash.Min, squash.Max), Range(0f, 360f));
+            }
+        }
     }
 }

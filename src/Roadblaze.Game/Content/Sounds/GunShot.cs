@@ -58,8 +58,6 @@ internal sealed record GunShot
             SoundParts.Echo(shot, EchoDelay, EchoLevel, 2500f, repeats: 2);
         }
 
-        Synth.Edges(shot, fadeIn: 0, fadeOut: 0.02);
-        Synth.Normalize(shot, LevelDb);
-        return shot;
+        return Synth.Finish(shot, 0.02, LevelDb);
     }
 }

@@ -12,9 +12,7 @@ internal static class ImpactSounds
         float f0 = 1150f + (float)random.NextDouble() * 150f;
         SoundParts.Modes(sound, 0.0005, 0.4f, [f0, f0 * 2.76f, f0 * 5.40f, f0 * 8.93f], [0.16f, 0.1f, 0.06f, 0.035f], [1f, 0.7f, 0.45f, 0.25f]);
         Synth.Saturate(sound, 1.3f);
-        Synth.Edges(sound, 0, 0.05);
-        Synth.Normalize(sound, -2f);
-        return sound;
+        return Synth.Finish(sound, 0.05, -2f);
     }
 
     /// <summary>A bullet into a body: a dull low thud and a short wet squelch, no ring.</summary>
@@ -26,9 +24,7 @@ internal static class ImpactSounds
         SoundParts.BandNoise(sound, random, 0.015, 0.45f, 0.01, 0.04, 1300f, 3f);
         SoundParts.Noise(sound, random, 0, 0.3f, 0.0003, 0.004, 5000f, 2000f, 0.003, highPass: 400f);
         Synth.Saturate(sound, 1.8f);
-        Synth.Edges(sound, 0, 0.03);
-        Synth.Normalize(sound, -2f);
-        return sound;
+        return Synth.Finish(sound, 0.03, -2f);
     }
 
     /// <summary>A bullet off a helmet: a hard tink of a small steel shell, higher and shorter than car metal, with a knock.</summary>
@@ -48,9 +44,7 @@ internal static class ImpactSounds
             sound[f] += osc.Sine(Synth.Glide(t, 3800, 2200, 0.15)) * 0.06f * Synth.AttackDecay(t, 0.02, 0.09);
         }
 
-        Synth.Edges(sound, 0, 0.05);
-        Synth.Normalize(sound, -2f);
-        return sound;
+        return Synth.Finish(sound, 0.05, -2f);
     }
 
     /// <summary>A small explosion: a sharp blast, a punchy boom and crackle, with a low tail (stereo).</summary>
@@ -62,10 +56,7 @@ internal static class ImpactSounds
         SoundParts.Noise(sound, random, 0.01, 0.6f, 0.02, 0.45, 600f, 180f, 0.4, highPass: 25f);
         SoundParts.Crackle(sound, random, 0.03, 0.9, 0.25f, 900f, 2500f);
         Synth.Saturate(sound, 2.5f);
-        Synth.Edges(sound, 0, 0.2);
-        float[] stereo = Synth.Widen(sound, 0.011, 0.6f);
-        Synth.Normalize(stereo, -1f);
-        return stereo;
+        return Synth.FinishStereo(sound, 0.2, 0.011, 0.6f, -1f);
     }
 
     /// <summary>A big explosion (cars, bosses, aircraft): a long sub boom and rumbling tail, debris crackle (stereo).</summary>
@@ -79,10 +70,7 @@ internal static class ImpactSounds
         SoundParts.Crackle(sound, random, 0.05, 1.8, 0.3f, 700f, 2200f);
         SoundParts.Crackle(sound, random, 0.3, 1.5, 0.2f, 120f, 900f);
         Synth.Saturate(sound, 3f);
-        Synth.Edges(sound, 0, 0.4);
-        float[] stereo = Synth.Widen(sound, 0.017, 0.8f);
-        Synth.Normalize(stereo, -0.5f);
-        return stereo;
+        return Synth.FinishStereo(sound, 0.4, 0.017, 0.8f, -0.5f);
     }
 
     /// <summary>A car crash: heavy body impact, crumpling sheet metal, scraping, and a few loose parts.</summary>
@@ -105,10 +93,7 @@ internal static class ImpactSounds
         SoundParts.BandNoise(sound, random, 0.1, 0.35f, 0.05, 0.35, 2600f, 3f, 0.9);
         SoundParts.Crackle(sound, random, 0.2, 1.2, 0.2f, 120f, 1500f);
         Synth.Saturate(sound, 2.2f);
-        Synth.Edges(sound, 0, 0.2);
-        float[] stereo = Synth.Widen(sound, 0.013, 0.6f);
-        Synth.Normalize(stereo, -1f);
-        return stereo;
+        return Synth.FinishStereo(sound, 0.2, 0.013, 0.6f, -1f);
     }
 
     /// <summary>Breaking glass: a bright crash, then many small shards ringing and falling.</summary>
@@ -125,10 +110,7 @@ internal static class ImpactSounds
         }
 
         SoundParts.HighPass(sound, 1200f);
-        Synth.Edges(sound, 0, 0.1);
-        float[] stereo = Synth.Widen(sound, 0.007, 0.7f);
-        Synth.Normalize(stereo, -3f);
-        return stereo;
+        return Synth.FinishStereo(sound, 0.1, 0.007, 0.7f, -3f);
     }
 
     /// <summary>Debris: chunks and bits clattering on the road, thinning out.</summary>
@@ -144,9 +126,6 @@ internal static class ImpactSounds
             SoundParts.Thump(sound, at, level * 0.5f, centre * 0.4f, centre * 0.25f, 0.01, 0.015);
         }
 
-        Synth.Edges(sound, 0, 0.1);
-        float[] stereo = Synth.Widen(sound, 0.009, 0.5f);
-        Synth.Normalize(stereo, -3f);
-        return stereo;
+        return Synth.FinishStereo(sound, 0.1, 0.009, 0.5f, -3f);
     }
 }

@@ -100,7 +100,7 @@ public static class SoundBank
             return null;
         }
 
-        AudioClip? clip = s_clips.GetOrAdd(name, _ => new Lazy<AudioClip?>(entry.Build, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        AudioClip? clip = Clip(entry);
         if (clip is null)
         {
             Log.Error($"Sound '{name}' is unavailable and plays nothing.");
@@ -132,9 +132,13 @@ public static class SoundBank
     {
         foreach (Entry entry in s_entries)
         {
-            _ = s_clips.GetOrAdd(entry.Name, _ => new Lazy<AudioClip?>(entry.Build, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+            _ = Clip(entry);
         }
     });
+
+    // Made once, by whichever thread asks first; the others wait for it.
+    private static AudioClip? Clip(Entry entry) =>
+        s_clips.GetOrAdd(entry.Name, static (_, e) => new Lazy<AudioClip?>(e.Build, LazyThreadSafetyMode.ExecutionAndPublication), entry).Value;
 
     private static Entry? Find(string name)
     {

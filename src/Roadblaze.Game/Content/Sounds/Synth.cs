@@ -236,6 +236,26 @@ internal static class Synth
         return stereo;
     }
 
+    /// <summary>The last step of a mono one-shot: no fade-in, a fade-out of <paramref name="fadeOut"/> seconds, then normalized to <paramref name="peakDb"/>.</summary>
+    public static float[] Finish(float[] mono, double fadeOut, float peakDb)
+    {
+        Edges(mono, 0, fadeOut);
+        Normalize(mono, peakDb);
+        return mono;
+    }
+
+    /// <summary>
+    /// The last step of a one-shot played wide: faded out like <see cref="Finish"/>, spread to stereo by
+    /// <see cref="Widen"/>, then normalized to <paramref name="peakDb"/>.
+    /// </summary>
+    public static float[] FinishStereo(float[] mono, double fadeOut, double delaySeconds, float amount, float peakDb)
+    {
+        Edges(mono, 0, fadeOut);
+        float[] stereo = Widen(mono, delaySeconds, amount);
+        Normalize(stereo, peakDb);
+        return stereo;
+    }
+
     /// <summary>Band-limited sawtooth correction (poly-BLEP) for a phase in [0, 1) advancing by <paramref name="dt"/>.</summary>
     public static double PolyBlep(double phase, double dt)
     {

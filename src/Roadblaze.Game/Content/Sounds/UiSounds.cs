@@ -9,9 +9,7 @@ internal static class UiSounds
         float[] sound = Synth.Mono(0.08);
         SoundParts.Thump(sound, 0, 0.6f, 1700f, 900f, 0.006, 0.012, attack: 0.0005);
         SoundParts.Click(sound, random, 0, 0.3f, 3500f, 4f, 0.002);
-        Synth.Edges(sound, 0, 0.02);
-        Synth.Normalize(sound, -6f);
-        return sound;
+        return Synth.Finish(sound, 0.02, -6f);
     }
 
     /// <summary>A coin landing in the counter: two bright bell partials, a fifth apart.</summary>
@@ -21,9 +19,7 @@ internal static class UiSounds
         Instruments.Bell(sound, 0, 95, 0.5f, 0.12);
         Instruments.Bell(sound, 0.055, 100, 0.6f, 0.16);
         SoundParts.Click(sound, random, 0, 0.15f, 8000f, 3f, 0.002);
-        Synth.Edges(sound, 0, 0.05);
-        Synth.Normalize(sound, -6f);
-        return sound;
+        return Synth.Finish(sound, 0.05, -6f);
     }
 
     /// <summary>A chest opening: a wooden creak, the latch, the lid thump, then a rising shimmer.</summary>
@@ -52,9 +48,7 @@ internal static class UiSounds
         }
 
         SoundParts.Noise(sound, random, 0.45, 0.08f, 0.2, 0.4, 12000f, 9000f, 1, highPass: 6000f);
-        Synth.Edges(sound, 0, 0.2);
-        Synth.Normalize(sound, -3f);
-        return sound;
+        return Synth.Finish(sound, 0.2, -3f);
     }
 
     /// <summary>A reward: a bright major arpeggio on bells and plucks, ending on a sparkle.</summary>
@@ -71,9 +65,7 @@ internal static class UiSounds
         Instruments.Pad(sound, 0.3, 0.6, 72, 0.12f, 3000f, 0.05);
         Instruments.Pad(sound, 0.3, 0.6, 79, 0.1f, 3000f, 0.05);
         SoundParts.Noise(sound, random, 0.35, 0.07f, 0.1, 0.35, 13000f, 10000f, 1, highPass: 7000f);
-        Synth.Edges(sound, 0, 0.2);
-        Synth.Normalize(sound, -3f);
-        return sound;
+        return Synth.Finish(sound, 0.2, -3f);
     }
 
     /// <summary>Level won: a short brass fanfare over a drum hit, ending on a bright major chord (stereo).</summary>

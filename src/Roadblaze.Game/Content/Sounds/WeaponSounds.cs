@@ -82,9 +82,7 @@ internal static class WeaponSounds
 
         SoundParts.Noise(sound, random, 0.02, 0.25f, 0.1, 0.5, 400f, 200f, 1, highPass: 30f);
         Synth.Saturate(sound, 1.4f);
-        Synth.Edges(sound, 0, 0.1);
-        Synth.Normalize(sound, -1f);
-        return sound;
+        return Synth.Finish(sound, 0.1, -1f);
     }
 
     /// <summary>A rocket in flight, as a seamless loop: a roaring motor hiss with a slow flutter.</summary>
