@@ -17,7 +17,7 @@ internal static class SoundParts
         var low = BiquadFilter.LowPass(Rate, cutoffFrom, resonance);
         var high = BiquadFilter.HighPass(Rate, highPass);
         int first = Synth.Frames(start);
-        int last = (int)Math.Min(buffer.Length, first + Math.Min(Synth.Frames(Math.Min(length, 60)), Synth.Frames(attack + tau * 9)));
+        int last = NoiseEnd(buffer, first, attack, tau, length);
         for (int f = Math.Max(0, first); f < last; f++)
         {
             double t = (f - first) / (double)Rate;
@@ -37,13 +37,18 @@ internal static class SoundParts
     {
         var band = BiquadFilter.BandPass(Rate, centreHz, q);
         int first = Synth.Frames(start);
-        int last = (int)Math.Min(buffer.Length, first + Math.Min(Synth.Frames(Math.Min(length, 60)), Synth.Frames(attack + tau * 9)));
+        int last = NoiseEnd(buffer, first, attack, tau, length);
         for (int f = Math.Max(0, first); f < last; f++)
         {
             double t = (f - first) / (double)Rate;
             buffer[f] += band.Process(Synth.White(random)) * level * Synth.AttackDecay(t, attack, tau);
         }
     }
+
+    // Where a noise burst stops: once its envelope has died away (nine decay constants), at its length if that
+    // comes first (a minute at most), or at the end of the buffer.
+    private static int NoiseEnd(float[] buffer, int first, double attack, double tau, double length) =>
+        Math.Min(buffer.Length, first + Math.Min(Synth.Frames(Math.Min(length, 60)), Synth.Frames(attack + tau * 9)));
 
     /// <summary>Adds a sine whose pitch falls from <paramref name="fromHz"/> to <paramref name="toHz"/>: kicks, booms, thuds.</summary>
     public static void Thump(float[] buffer, double start, float level, float fromHz, float toHz, double glideTau, double tau, double attack = 0.001)
