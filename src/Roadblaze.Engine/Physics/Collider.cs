@@ -20,6 +20,8 @@ public abstract class Collider : Behaviour
     internal Rigidbody? Owner;
     internal ColliderShape? Shape;
     internal JRigidBody? StaticBody;
+    /// <summary>This collider's static body while it is out of the world, kept shapeless for the next enable.</summary>
+    internal JRigidBody? ParkedBody;
     internal int Id;
     internal int TransformStamp;
     internal int SeenLayer;
@@ -118,7 +120,7 @@ public abstract class Collider : Behaviour
 
     protected sealed override void OnDestroy()
     {
-        World?.UnregisterCollider(this);
+        World?.ReleaseCollider(this);
     }
 
     /// <summary>Centre setters keep the old centre, and say so, when the new one is not a point.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Roadblaze.Engine.Physics;
 
@@ -25,14 +26,24 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Index >= 0) return;
 
-        var body = _world.CreateRigidBody();
-        body.Tag = rb;
+        JRigidBody? body = rb.ParkedBody;
+        if (body is not null)
+        {
+            rb.ParkedBody = null;
+            _parkedBodies--;
+        }
+        else
+        {
+            body = _world.CreateRigidBody();
+            body.Tag = rb;
+            body.BeginCollide += _onBeginCollide;
+            body.EndCollide += _onEndCollide;
+        }
         body.Friction = DefaultFriction;
+        body.DeactivationTime = DefaultDeactivationTime;
         body.AffectedByGravity = rb.UseGravity;
         body.EnableCcd = rb.ContinuousCollision;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.BeginCollide += _onBeginCollide;
-        body.EndCollide += _onEndCollide;
         rb.Body = body;
         ApplyDamping(rb);
 
@@ -68,10 +79,13 @@ public sealed partial class PhysicsWorld
 
         DisconnectJointsOf(rb);
 
+        var body = rb.Body;
+        ForgetContactsOf(body);
         for (int i = 0; i < rb.Colliders.Count; i++)
         {
             Collider c = rb.Colliders[i];
             c.Owner = null;
+            if (c.Shape is not null && c.Shape.RigidBody == body) body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
             if (c.Registered) MarkPending(c);
         }
         rb.Colliders.Clear();
@@ -83,12 +97,14 @@ public sealed partial class PhysicsWorld
             if (wheel.Registered) MarkPending(wheel);
         }
 
-        var body = rb.Body;
-        body.BeginCollide -= _onBeginCollide;
-        body.EndCollide -= _onEndCollide;
-        ForgetContactsOf(body);
-        _world.Remove(body);
+        // Parked rather than removed: a shapeless static body takes part in nothing, and re-enabling the
+        // component takes it back instead of building a new one, so pooled bodies recycle without allocating.
+        body.MotionType = MotionType.Static;
+        body.Force = JVector.Zero;
+        body.Torque = JVector.Zero;
         rb.Body = null;
+        rb.ParkedBody = body;
+        _parkedBodies++;
 
         _bodies.RemoveAt(rb.Index);
         for (int i = rb.Index; i < _bodies.Count; i++) _bodies[i].Index = i;
@@ -127,6 +143,30 @@ public sealed partial class PhysicsWorld
             _wheels.Remove(wheel);
             wheel.Lift();
         }
+    }
+
+    /// <summary>Takes a destroyed body out for good, dropping the Jitter2 body it kept parked for re-enabling.</summary>
+    internal void ReleaseBody(Rigidbody rb)
+    {
+        UnregisterBody(rb);
+        JRigidBody? parked = rb.ParkedBody;
+        if (parked is null) return;
+        rb.ParkedBody = null;
+        _parkedBodies--;
+        parked.BeginCollide -= _onBeginCollide;
+        parked.EndCollide -= _onEndCollide;
+        _world.Remove(parked);
+    }
+
+    /// <summary>Takes a destroyed collider out for good, dropping the body it kept parked for re-enabling.</summary>
+    internal void ReleaseCollider(Collider c)
+    {
+        UnregisterCollider(c);
+        JRigidBody? parked = c.ParkedBody;
+        if (parked is null) return;
+        c.ParkedBody = null;
+        _parkedBodies--;
+        _world.Remove(parked);
     }
 
     internal void ColliderChanged(Collider c)
@@ -282,8 +322,15 @@ public sealed partial class PhysicsWorld
 
         if (c.StaticBody is not null)
         {
+            // The body is parked, not removed: without its shape it is out of every query and pair, and the
+            // collider takes it back when it is static again, so pooled colliders recycle without allocating.
             ForgetContactsOf(c);
-            _world.Remove(c.StaticBody);
+            if (c.Shape is not null && c.Shape.RigidBody == c.StaticBody)
+            {
+                c.StaticBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            }
+            c.ParkedBody = c.StaticBody;
+            _parkedBodies++;
             c.StaticBody = null;
             int last = _staticColliders.Count - 1;
             Collider moved = _staticColliders[last];
@@ -308,10 +355,19 @@ public sealed partial class PhysicsWorld
 
     private void CreateStaticBody(Collider c)
     {
-        var body = _world.CreateRigidBody();
-        body.Tag = c;
-        body.Friction = DefaultFriction;
-        body.MotionType = MotionType.Static;
+        JRigidBody? body = c.ParkedBody;
+        if (body is not null)
+        {
+            c.ParkedBody = null;
+            _parkedBodies--;
+        }
+        else
+        {
+            body = _world.CreateRigidBody();
+            body.Tag = c;
+            body.Friction = DefaultFriction;
+            body.MotionType = MotionType.Static;
+        }
         c.Shape!.Translation = (c.LocalCenter * c.ShapeScale).ToJitter();
         c.Shape.Transformation = c.PrimitiveOrientation;
         body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);

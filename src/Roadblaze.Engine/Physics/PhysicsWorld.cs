@@ -21,11 +21,15 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Surface friction of every body: rubber on asphalt, roughly.</summary>
     internal const float DefaultFriction = 0.6f;
 
+    /// <summary>How long a still body waits before it sleeps (a re-enabled body starts from it again).</summary>
+    internal static readonly TimeSpan DefaultDeactivationTime = TimeSpan.FromSeconds(1);
+
     private readonly World _world;
     private readonly LayerFilter _layerFilter;
     private readonly uint[] _collisionMasks = new uint[LayerMask.LayerCount];
     private readonly List<Rigidbody> _bodies = new(128);
     private readonly List<Collider> _staticColliders = new(256);
+    private int _parkedBodies;
     private readonly List<Collider> _pendingColliders = new(64);
     private readonly List<Rigidbody> _dirtyBodies = new(32);
     private readonly List<WheelCollider> _wheels = new(64);
@@ -96,7 +100,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Bodies in the simulation: dynamic and kinematic ones plus one per static collider.</summary>
-    public int BodyCount => _world.RigidBodies.Count - 1;
+    public int BodyCount => _world.RigidBodies.Count - 1 - _parkedBodies;
+
+    /// <summary>Every body Jitter2 holds, the parked static bodies of switched-off colliders included.</summary>
+    internal int JitterBodyCount => _world.RigidBodies.Count - 1;
+
+    /// <summary>Shapes in Jitter2's broadphase tree, i.e. the colliders that take part in pairs and queries.</summary>
+    internal int JitterShapeCount => _world.DynamicTree.Proxies.Count;
 
     /// <summary>Dynamic and kinematic bodies only.</summary>
     public int RigidbodyCount => _bodies.Count;

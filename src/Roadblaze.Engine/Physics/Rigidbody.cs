@@ -28,6 +28,8 @@ public sealed partial class Rigidbody : Behaviour
 
     internal PhysicsWorld? World;
     internal JRigidBody? Body;
+    /// <summary>The Jitter2 body while this component is switched off, kept shapeless and static for the next enable.</summary>
+    internal JRigidBody? ParkedBody;
     internal readonly List<Collider> Colliders = new();
     internal readonly List<Rigidbody> JointPartners = new(2);
     internal int Index = -1;
@@ -324,6 +326,6 @@ public sealed partial class Rigidbody : Behaviour
 
     protected override void OnDestroy()
     {
-        World?.UnregisterBody(this);
+        World?.ReleaseBody(this);
     }
 }

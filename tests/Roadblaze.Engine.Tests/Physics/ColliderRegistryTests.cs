@@ -163,16 +163,94 @@ public class ColliderRegistryTests : PhysicsTestBase
     }
 
     [Fact]
+    public void RecycledPlatformReusesItsBodiesAndBehavesAsBefore()
+    {
+        // A platform as its pool hands it out: a static slab, a static post on a child, and a kinematic lift.
+        var platform = new GameObject("platform");
+        platform.Transform.Position = new Vector3(0, -0.5f, 0);
+        var slab = platform.AddComponent<BoxCollider>();
+        slab.Size = new Vector3(10, 1, 10);
+        var post = new GameObject("post");
+        post.Transform.SetParent(platform.Transform, false);
+        post.Transform.LocalPosition = new Vector3(3, 1.5f, 0);
+        post.AddComponent<SphereCollider>();
+        var lift = Box(new Vector3(-3, 1, 0), name: "lift");
+        lift.IsKinematic = true;
+        lift.Transform.SetParent(platform.Transform, true);
+        var lastPart = new GameObject("last part");
+        lastPart.Transform.SetParent(platform.Transform, false);
+        lastPart.Transform.LocalPosition = new Vector3(0, 1, 4);
+        lastPart.AddComponent<BoxCollider>().IsTrigger = true;
+        var downOnSlab = new Ray(new Vector3(0, 10, 0), -Vector3.UnitY);
+        var downOnPost = new Ray(new Vector3(3, 10, 0), -Vector3.UnitY);
+        var downOnLift = new Ray(new Vector3(-3, 10, 0), -Vector3.UnitY);
+        Step();
+        Assert.True(Physics.Raycast(downOnPost, out RaycastHit postHit));
+        Assert.True(Physics.Raycast(downOnLift, out RaycastHit liftHit));
+        int jitterBodies = World.JitterBodyCount;
+
+        // Switched off, its bodies stay with Jitter2 for the next use but take part in nothing.
+        platform.SetActive(false);
+        Step();
+        Assert.Equal(jitterBodies, World.JitterBodyCount);
+        Assert.Equal(0, World.BodyCount);
+        Assert.Equal(0, World.JitterShapeCount);
+        Assert.False(Physics.Raycast(downOnSlab, out _, float.PositiveInfinity, Physics.AllLayers, true));
+
+        for (int i = 0; i < 200; i++)
+        {
+            platform.SetActive(true);
+            if (i % 2 == 0) Step();
+            platform.SetActive(false);
+            Step();
+        }
+        Assert.Equal(jitterBodies, World.JitterBodyCount);
+        Assert.Equal(0, World.JitterShapeCount);
+
+        platform.SetActive(true);
+        Step();
+        Assert.Equal(jitterBodies, World.JitterBodyCount);
+        Assert.Equal(4, World.BodyCount);
+        Assert.Equal(4, World.JitterShapeCount);
+        Assert.True(Physics.Raycast(downOnSlab, out RaycastHit hit));
+        Assert.Same(slab, hit.Collider);
+        Assert.Equal(10f, hit.Distance, 3);
+        Assert.True(Physics.Raycast(downOnPost, out hit));
+        Assert.Equal(postHit.Distance, hit.Distance, 4);
+        Assert.True(Physics.Raycast(downOnLift, out hit));
+        Assert.Same(liftHit.Collider, hit.Collider);
+        Assert.Equal(liftHit.Distance, hit.Distance, 4);
+
+        // A crate dropped on the recycled slab lands on it, and the lift still carries what stands on it.
+        var crate = Box(new Vector3(0, 3, -3), name: "crate");
+        var rider = Box(new Vector3(-3, 2.5f, 0), name: "rider");
+        Step(100);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        Assert.Equal(2f, rider.Transform.Position.Y, 1);
+        Assert.Equal(0, Host.Log.ErrorCount);
+    }
+
+    [Fact]
     public void DestroyedObjectsLeaveTheWorld()
     {
         var a = Box(Vector3.Zero, name: "a");
         var b = StaticCollider<BoxCollider>(new Vector3(5, 0, 0), name: "b");
+        var pooledBody = Box(new Vector3(0, 5, 0), name: "pooled body");
+        var pooledStatic = StaticCollider<SphereCollider>(new Vector3(5, 5, 0), name: "pooled static");
         Step();
-        Assert.Equal(2, World.BodyCount);
+        Assert.Equal(4, World.BodyCount);
+        // Objects switched off before they go must not leave the bodies kept for their next use behind.
+        pooledBody.GameObject.SetActive(false);
+        pooledStatic.GameObject.SetActive(false);
+        Step();
         EngineObject.Destroy(a.GameObject);
         EngineObject.Destroy(b.GameObject);
+        EngineObject.Destroy(pooledBody.GameObject);
+        EngineObject.Destroy(pooledStatic.GameObject);
         Step(2);
         Assert.Equal(0, World.BodyCount);
+        Assert.Equal(0, World.JitterBodyCount);
+        Assert.Equal(0, World.JitterShapeCount);
     }
 
     [Fact]
