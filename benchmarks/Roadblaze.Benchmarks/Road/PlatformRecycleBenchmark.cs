@@ -9,8 +9,8 @@ namespace Roadblaze.Benchmarks.Road;
 /// <summary>
 /// Recycling one road platform of each environment with its pools warm: the rearmost platform goes back to its
 /// pool, a platform of a template drawn at random is laid ahead, and physics takes in the colliders and bodies
-/// switched off and on (the work the next physics step would do). Target: nothing allocated by the game's own
-/// code; what physics allocates for the bodies it rebuilds shows in the figure.
+/// switched off and on (the work the next physics step would do). Target: nothing allocated, physics included
+/// (switched-off colliders and bodies keep their physics bodies for when they come back).
 /// </summary>
 [MemoryDiagnoser]
 public class PlatformRecycleBenchmark
