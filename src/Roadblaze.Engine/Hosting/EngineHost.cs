@@ -27,6 +27,9 @@ public class EngineHost : IDisposable
     private bool _pauseState;
     private bool _disposed;
 
+    /// <summary>Storage of this host's <see cref="HostLocal{T}"/> values, indexed by slot.</summary>
+    internal object?[]? LocalSlots;
+
     public EngineHost(IPlatform platform, PreferenceStore? preferences = null, int? seed = null)
     {
         Platform = platform ?? throw new ArgumentNullException(nameof(platform));

@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Hosting;
 
 namespace Roadblaze.Game.Core;
 
@@ -13,7 +14,7 @@ namespace Roadblaze.Game.Core;
 public abstract class FactoryBase<TFactory> : Behaviour, IBaseFactory, IProductCounter
     where TFactory : FactoryBase<TFactory>
 {
-    private static TFactory? s_instance;
+    private static readonly HostLocal<TFactory?> s_instance = new();
 
     /// <summary>Products handed out and not yet returned, in the order they were handed out.</summary>
     protected readonly List<IBaseFactoryProduct> _activeProducts = new();
@@ -22,7 +23,7 @@ public abstract class FactoryBase<TFactory> : Behaviour, IBaseFactory, IProductC
     /// The factory of this class, set when the factory is created (a later one replaces it); null once it is
     /// destroyed, so a stale factory of an unloaded scene is never used.
     /// </summary>
-    public static TFactory? Instance => IsAlive(s_instance) ? s_instance : null;
+    public static TFactory? Instance => IsAlive(s_instance.Value) ? s_instance.Value : null;
 
     /// <summary>How many products are out of the pool right now.</summary>
     public int ActiveProductCount => _activeProducts.Count;
@@ -52,7 +53,7 @@ public abstract class FactoryBase<TFactory> : Behaviour, IBaseFactory, IProductC
     }
 
     /// <inheritdoc />
-    protected override void Awake() => s_instance = (TFactory)this;
+    protected override void Awake() => s_instance.Value = (TFactory)this;
 
     /// <summary>Switches a pooled product back on for its next use.</summary>
     protected static void SwitchOn(Component product) => product.GameObject.SetActive(true);

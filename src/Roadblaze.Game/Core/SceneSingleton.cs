@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Hosting;
 
 namespace Roadblaze.Game.Core;
 
@@ -18,5 +19,22 @@ public static class SceneSingleton
         }
 
         return cache;
+    }
+
+    /// <summary>
+    /// The current host's component of class <typeparamref name="T"/>: its cached one if still alive, else the one
+    /// found in the loaded scenes (or null). The cache belongs to the host, so parallel worlds never share it.
+    /// </summary>
+    public static T? Find<T>()
+        where T : Component => Find(ref Cache<T>.Slot.Ref);
+
+    /// <summary>Remembers <paramref name="component"/> as the current host's singleton of its class.</summary>
+    public static void Set<T>(T? component)
+        where T : Component => Cache<T>.Slot.Value = component;
+
+    private static class Cache<T>
+        where T : Component
+    {
+        public static readonly HostLocal<T?> Slot = new();
     }
 }
