@@ -1,6 +1,7 @@
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Engine;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Session;
 
 namespace Roadblaze.Game.Config;
 

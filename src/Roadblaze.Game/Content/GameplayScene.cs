@@ -5,9 +5,12 @@ using Roadblaze.Game.Config;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Enemies;
+using Roadblaze.Game.Fx;
 using Roadblaze.Game.Player;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
+using Roadblaze.Game.UI.Hud;
 
 namespace Roadblaze.Game.Content;
 

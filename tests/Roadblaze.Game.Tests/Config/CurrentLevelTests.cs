@@ -4,6 +4,7 @@ using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
+using Roadblaze.Game.Session;
 using Roadblaze.Game.Tests.Session;
 using static Roadblaze.Game.Config.GameSettings;
 

@@ -1,6 +1,6 @@
-using Roadblaze.Game.Player;
+using Roadblaze.Game.Core;
 
-namespace Roadblaze.Game.Core;
+namespace Roadblaze.Game.Player;
 
 /// <summary>Pool of the gunner's ragdoll (one template).</summary>
 public sealed class CharacterRagdollFactory : Factory<CharacterRagdollFactory, CharacterRagdoll>

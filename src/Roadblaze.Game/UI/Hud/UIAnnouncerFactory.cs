@@ -1,6 +1,6 @@
-using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.Core;
 
-namespace Roadblaze.Game.Core;
+namespace Roadblaze.Game.UI.Hud;
 
 /// <summary>Pool of centred announcements: 0 the text announcer, 1 the boss warning.</summary>
 public sealed class UIAnnouncerFactory : TypedFactory<UIAnnouncerFactory, UIAnnouncerBase>

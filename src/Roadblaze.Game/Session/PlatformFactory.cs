@@ -1,6 +1,6 @@
-using Roadblaze.Game.Session;
+using Roadblaze.Game.Core;
 
-namespace Roadblaze.Game.Core;
+namespace Roadblaze.Game.Session;
 
 /// <summary>Road platforms of the Desert environment, one template drawn at random per platform.</summary>
 public sealed class PlatformFactory : MultyFactory<PlatformFactory, Platform>, IPlatformFactory

@@ -1,6 +1,6 @@
-using Roadblaze.Game.Session;
+using Roadblaze.Game.Core;
 
-namespace Roadblaze.Game.Core;
+namespace Roadblaze.Game.Session;
 
 /// <summary>One environment's road platforms: each call hands out a platform of a randomly drawn template.</summary>
 public interface IPlatformFactory

@@ -1,6 +1,6 @@
-using Roadblaze.Game.Session;
+using Roadblaze.Game.Core;
 
-namespace Roadblaze.Game.Core;
+namespace Roadblaze.Game.Session;
 
 /// <summary>Pool of tutorial hints (one template).</summary>
 public sealed class UITutorilalHintFactory : Factory<UITutorilalHintFactory, UITutorilalHint>

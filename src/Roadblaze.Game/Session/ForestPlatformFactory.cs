@@ -1,6 +1,6 @@
-using Roadblaze.Game.Session;
+using Roadblaze.Game.Core;
 
-namespace Roadblaze.Game.Core;
+namespace Roadblaze.Game.Session;
 
 /// <summary>Road platforms of the Forest environment, one template drawn at random per platform.</summary>
 public sealed class ForestPlatformFactory : MultyFactory<ForestPlatformFactory, Platform>, IPlatformFactory
