@@ -31,13 +31,15 @@ public static class GameplayScene
 
         HudContent.BuildScene();
 
-        var target = new GameObject("Target").AddComponent<Target>();
+        AimingHudTemplate.Parts aiming = AimingHudTemplate.Build();
+        aiming.AimAssistant._camera = rig.Camera;
+        Target target = aiming.Target;
 
         var sessionObject = new GameObject("GameSession");
         GameSessionState session = sessionObject.AddComponent<GameSessionState>();
         sessionObject.AddComponent<TutorialManager>();
         session._gameSessionStatistics = sessionObject.AddComponent<GameSessionStatistics>();
-        session._characterDamageIndicator = sessionObject.AddComponent<CharacterDamageIndicator>();
+        session._characterDamageIndicator = aiming.DamageIndicator;
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
         sessionObject.AddComponent<EnvironmentDebugKey>();
@@ -74,7 +76,7 @@ public static class GameplayScene
         factories.AddComponent<EnemyTargetFactory>();
         GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
         factories.AddComponent<UITutorilalHintFactory>();
-        factories.AddComponent<BulletFactory>();
+        factories.AddComponent<BulletFactory>().templates = BulletTemplates.Create();
         factories.AddComponent<EnemyVehicleFactory>();
         factories.AddComponent<DeadEnemyVehicleFactory>();
         factories.AddComponent<EnemyFactory>();
@@ -83,7 +85,7 @@ public static class GameplayScene
         factories.AddComponent<EnemyKamikazeRagdollFactory>();
         HealthBarFactory healthBars = factories.AddComponent<HealthBarFactory>();
         UIAnnouncerFactory announcers = factories.AddComponent<UIAnnouncerFactory>();
-        factories.AddComponent<VfxFactory>();
+        factories.AddComponent<VfxFactory>().templates = ImpactEffectTemplates.Create();
         factories.AddComponent<PlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Desert);
         factories.AddComponent<CityPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.City);
         factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Forest);

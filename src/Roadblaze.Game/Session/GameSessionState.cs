@@ -171,6 +171,7 @@ public sealed partial class GameSessionState : Behaviour
         DistanceDriven = 0f;
         PlatformsRecycled = 0;
         _carSpawnTimer = tutorialPassed ? levelSettings.SpawnFrequency : 0f;
+        ResetLevelEnd();
         EnemiesKilled = 0;
         _carsKilled = 0;
         TryShowResult();
