@@ -8,10 +8,9 @@ namespace Roadblaze.Game.Audio;
 /// <summary>Music, effects and voices of the game. It keeps its mutes but plays nothing yet.</summary>
 public class SoundDirector : Behaviour
 {
-    private static SoundDirector? _instance;
 
     /// <summary>The director of the loaded scenes, or null.</summary>
-    public static SoundDirector? Instance => SceneSingleton.Find(ref _instance);
+    public static SoundDirector? Instance => SceneSingleton.Find<SoundDirector>();
 
     /// <summary>Music muted.</summary>
     public bool MuteMusic { get; set; }
