@@ -1,7 +1,9 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Audio;
+using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
+using Roadblaze.Game.Content.Cheats;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
@@ -30,6 +32,7 @@ public static class GameplayScene
         GameCamera rig = BuildCameraRig();
 
         HudContent.BuildScene();
+        CheatMenuTemplate.Create().Instantiate();
 
         var target = new GameObject("Target").AddComponent<Target>();
 
