@@ -28,6 +28,12 @@ public static class GameplayScene
     /// <summary>Builds the gameplay scene's objects.</summary>
     public static void Build(Scene scene)
     {
+        // The start scene's director serves the whole game; a gameplay scene loaded alone (tests, tools) brings its own.
+        if (SoundDirector.Instance is null)
+        {
+            new GameObject("SoundDirector").AddComponent<SoundDirector>();
+        }
+
         FactoryManager factoryManager = BuildFactories();
         GameCamera rig = BuildCameraRig();
 
@@ -86,7 +92,7 @@ public static class GameplayScene
         factories.AddComponent<EnemyKamikazeRagdollFactory>();
         HealthBarFactory healthBars = factories.AddComponent<HealthBarFactory>();
         UIAnnouncerFactory announcers = factories.AddComponent<UIAnnouncerFactory>();
-        factories.AddComponent<VfxFactory>();
+        factories.AddComponent<VfxFactory>().templates = VfxTemplates.Create();
         factories.AddComponent<PlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Desert);
         factories.AddComponent<CityPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.City);
         factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Forest);
