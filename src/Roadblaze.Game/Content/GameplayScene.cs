@@ -2,7 +2,9 @@ using Roadblaze.Engine;
 using Roadblaze.Engine.Audio;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Audio;
+using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
+using Roadblaze.Game.Content.Cheats;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Content.Templates;
@@ -38,6 +40,7 @@ public static class GameplayScene
         GameCamera rig = BuildCameraRig();
 
         HudContent.BuildScene();
+        CheatMenuTemplate.Create().Instantiate();
 
         var target = new GameObject("Target").AddComponent<Target>();
 
@@ -45,7 +48,7 @@ public static class GameplayScene
         GameSessionState session = sessionObject.AddComponent<GameSessionState>();
         sessionObject.AddComponent<TutorialManager>();
         session._gameSessionStatistics = sessionObject.AddComponent<GameSessionStatistics>();
-        session._characterDamageIndicator = sessionObject.AddComponent<CharacterDamageIndicator>();
+        session._characterDamageIndicator = DamageIndicatorTemplate.Create().Instantiate();
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
         sessionObject.AddComponent<EnvironmentDebugKey>();

@@ -12,4 +12,10 @@ public sealed class ZarqKitGameConfig
 
     /// <summary>Aim assist is on for players who never chose.</summary>
     public bool IsAimAssistEnabled => AimAssistEnabled > 0;
+
+    /// <summary>Daily missions offered (on by default).</summary>
+    public int DailyMissionsEnabled = 1;
+
+    /// <summary>Daily missions are offered.</summary>
+    public bool IsDailyMissionsEnabled => DailyMissionsEnabled > 0;
 }
