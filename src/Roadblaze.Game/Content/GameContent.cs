@@ -1,5 +1,6 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Content.Screens;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
 
@@ -17,6 +18,7 @@ public static class GameContent
         SceneManager.RegisterScene(Scenes.Main, MainScene.Build);
         SceneManager.RegisterScene(Scenes.Gameplay, GameplayScene.Build);
         SceneManager.RegisterScene(Scenes.StartScreen, StartScreenScene.Build);
+        ScreenScenes.Register();
         SoundBank.Register();
         HudContent.Register();
     }

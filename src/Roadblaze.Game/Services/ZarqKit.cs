@@ -16,4 +16,12 @@ public static class ZarqKit
     public static void trackLevelStarted(int level)
     {
     }
+
+    public static bool? isGdprApplicable() => null;
+
+    public static void revokeGdprConsent()
+    {
+    }
+
+    public static bool showCustomRateAppPopup() => false;
 }
