@@ -19,6 +19,9 @@ public sealed class OptionsScreen : UIScreen<OptionsScreen, object>
     /// <summary>Closes the screen (and so restores normal time).</summary>
     public void ResumeGame() => Close();
 
+    /// <summary>The Back key resumes the game.</summary>
+    public override void Back() => ResumeGame();
+
     /// <inheritdoc />
     public override void OnLoaded(object? screenParameters) =>
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,

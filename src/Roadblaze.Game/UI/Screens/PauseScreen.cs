@@ -51,6 +51,9 @@ public sealed class PauseScreen : UIScreen<PauseScreen, object>
     /// <summary>Goes back to the level: the screen closes and its callback restarts time.</summary>
     public void Resume() => Close();
 
+    /// <summary>The Back key resumes the level.</summary>
+    public override void Back() => Resume();
+
     /// <summary>Flips the music switch.</summary>
     public void MusicSwitch() => SettingsSwitches.Show(_imageMusic, SettingsSwitches.Music(_spriteOn, _spriteOff));
 

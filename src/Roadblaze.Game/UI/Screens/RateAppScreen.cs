@@ -34,6 +34,9 @@ public sealed class RateAppScreen : UIScreen<RateAppScreen, object>
     /// <summary>Opens the rate screen; <paramref name="callback"/> runs when it closes.</summary>
     public static void Show(Action? callback = null) => Show(null, callback);
 
+    /// <summary>The Back key declines, as the close button does.</summary>
+    public override void Back() => CloseButton_OnClick();
+
     /// <summary>Shows the publisher kit's own rate prompt (its answer does not matter here), then closes.</summary>
     public void CloseButton_OnClick()
     {

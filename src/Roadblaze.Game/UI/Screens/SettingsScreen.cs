@@ -56,6 +56,9 @@ public sealed class SettingsScreen : UIScreen<SettingsScreen, object>
     /// <summary>Withdraws the player's consent through the publisher kit.</summary>
     public void RevokeGdprConsent() => ZarqKit.revokeGdprConsent();
 
+    /// <summary>The Back key closes the screen.</summary>
+    public override void Back() => Close();
+
     /// <summary>Every switch icon shows the record's current state.</summary>
     public void UpdateButtons() =>
         SettingsSwitches.UpdateButtons(_spriteOn, _spriteOff, _imageMusic, _imageSound, _imageVibro, _imageAimAssist);
