@@ -1,7 +1,9 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Content.Menu;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Services;
 
 namespace Roadblaze.Game.Content;
 
@@ -19,12 +21,15 @@ public static class GameContent
         SceneManager.RegisterScene(Scenes.StartScreen, StartScreenScene.Build);
         SoundBank.Register();
         HudContent.Register();
+        MenuContent.Register();
     }
 
     /// <summary>Registers the content and loads the start scene, which starts the game.</summary>
     public static void Boot()
     {
         Register();
+        // The publisher kit starts before the first scene and gets ready on its own; the splash waits for it.
+        ZarqKitApp.init();
         // Music takes a moment to synthesize: make it in the background so the first level does not wait.
         _ = SoundBank.Prewarm();
         SceneManager.LoadSceneAsync(Scenes.Main, LoadSceneMode.Additive);
