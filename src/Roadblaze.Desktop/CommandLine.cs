@@ -21,6 +21,7 @@ public sealed class CommandLine
           --overlay                show the debug overlay (F3) from the start
           --drive [ENV]            start straight into a level on the road of ENV (desert, forest, city,
                                    canals; the level's own without one); F2 cycles the environments
+          --cheats                 a cheat run: the cheat menu (three fingers, Ctrl+Shift+T) and debug tools are in
           --list-sounds            print the names of the game's sounds
           --render-sound NAME      render one sound to a WAV file (needs --out FILE)
           --out FILE               output file of --render-sound
@@ -42,6 +43,7 @@ public sealed class CommandLine
     public double? Seconds { get; private set; }
     public bool Drive { get; private set; }
     public string? DriveEnvironment { get; private set; }
+    public bool Cheats { get; private set; }
     public bool ListSounds { get; private set; }
     public string? RenderSound { get; private set; }
     public string? OutPath { get; private set; }
@@ -69,6 +71,7 @@ public sealed class CommandLine
                 case "--list-sounds": result.ListSounds = true; break;
                 case "--overlay": result.Overlay = true; break;
                 case "--demo": result.Demo = true; break;
+                case "--cheats": result.Cheats = true; break;
                 case "--level":
                 {
                     string? v = Value();

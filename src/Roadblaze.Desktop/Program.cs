@@ -44,10 +44,24 @@ public static class Program
             DebugOverlay = options.Overlay,
             FixedStep = options.Frames is not null || options.ScreenshotPath is not null,
         };
+        return DesktopRunner.Run(window, BuildFor(options), Console.Out, Console.Error);
+    }
+
+    /// <summary>
+    /// What the window run builds on its host: the demo, a straight drive or the normal start; a cheat run first
+    /// switches the cheat build on for this run only (the shipped asset keeps its value; without the flag it rules).
+    /// </summary>
+    internal static Action BuildFor(CommandLine options)
+    {
         Action build = options.Drive ? () => RoadDrive.Boot(DriveEnvironment(options.DriveEnvironment))
             : options.Demo ? () => DemoScene.Build()
             : BootGame;
-        return DesktopRunner.Run(window, build, Console.Out, Console.Error);
+        bool? cheats = options.Cheats ? true : null;
+        return () =>
+        {
+            GameSettings.Instance.DebugEnableCheatBuild = cheats;
+            build();
+        };
     }
 
     /// <summary>

@@ -1,7 +1,9 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Audio;
+using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
+using Roadblaze.Game.Content.Cheats;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
@@ -26,10 +28,17 @@ public static class GameplayScene
     /// <summary>Builds the gameplay scene's objects.</summary>
     public static void Build(Scene scene)
     {
+        // The start scene's director serves the whole game; a gameplay scene loaded alone (tests, tools) brings its own.
+        if (SoundDirector.Instance is null)
+        {
+            new GameObject("SoundDirector").AddComponent<SoundDirector>();
+        }
+
         FactoryManager factoryManager = BuildFactories();
         GameCamera rig = BuildCameraRig();
 
         HudContent.BuildScene();
+        CheatMenuTemplate.Create().Instantiate();
 
         var target = new GameObject("Target").AddComponent<Target>();
 
@@ -83,7 +92,7 @@ public static class GameplayScene
         factories.AddComponent<EnemyKamikazeRagdollFactory>();
         HealthBarFactory healthBars = factories.AddComponent<HealthBarFactory>();
         UIAnnouncerFactory announcers = factories.AddComponent<UIAnnouncerFactory>();
-        factories.AddComponent<VfxFactory>();
+        factories.AddComponent<VfxFactory>().templates = VfxTemplates.Create();
         factories.AddComponent<PlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Desert);
         factories.AddComponent<CityPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.City);
         factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Forest);

@@ -128,7 +128,7 @@ public sealed class LevelLoopTests : SessionTestBase
     [Fact]
     public void With_the_music_off_a_restart_still_moves_the_playlist_on_and_the_music_stays_muted()
     {
-        SoundDirector director = new GameObject("SoundDirector").AddComponent<SoundDirector>();
+        SoundDirector director = SoundDirector.Instance!;
         Session.GameCamera!._bgm = new[] { Clip("a"), Clip("b"), Clip("c") };
         GameStatistics.Instance.Music = false;
 
