@@ -46,7 +46,7 @@ public static class GameplayScene
         GameSessionState session = sessionObject.AddComponent<GameSessionState>();
         sessionObject.AddComponent<TutorialManager>();
         session._gameSessionStatistics = sessionObject.AddComponent<GameSessionStatistics>();
-        session._characterDamageIndicator = sessionObject.AddComponent<CharacterDamageIndicator>();
+        session._characterDamageIndicator = DamageIndicatorTemplate.Create().Instantiate();
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
         sessionObject.AddComponent<EnvironmentDebugKey>();

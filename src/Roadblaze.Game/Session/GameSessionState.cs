@@ -20,7 +20,6 @@ namespace Roadblaze.Game.Session;
 /// </summary>
 public sealed partial class GameSessionState : Behaviour
 {
-    private static GameSessionState? s_instance;
 
     // Scene data.
     internal GameCamera? _camera;
@@ -56,7 +55,7 @@ public sealed partial class GameSessionState : Behaviour
     }
 
     /// <summary>The session of the loaded gameplay scene (found in the loaded scenes when not cached), or null.</summary>
-    public static GameSessionState? Instance => SceneSingleton.Find(ref s_instance);
+    public static GameSessionState? Instance => SceneSingleton.Find<GameSessionState>();
 
     /// <summary>The player's car of the current level.</summary>
     public Car? Car => _car;

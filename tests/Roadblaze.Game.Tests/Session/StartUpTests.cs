@@ -10,7 +10,6 @@ using Roadblaze.Game.UI.Hud;
 
 namespace Roadblaze.Game.Tests.Session;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class StartUpTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
