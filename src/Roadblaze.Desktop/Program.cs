@@ -71,7 +71,7 @@ public static class Program
     /// </summary>
     private static void BootGame()
     {
-        GameContent.Boot();
+        GameContent.Boot(soundCache: Path.Combine(DataPaths.StateDirectory, "sound-cache"));
         if (!SceneManager.IsSceneRegistered(nameof(MainMenu))) RoadDrive.StartLevelWhenReady();
     }
 

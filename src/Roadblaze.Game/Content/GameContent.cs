@@ -21,12 +21,15 @@ public static class GameContent
         HudContent.Register();
     }
 
-    /// <summary>Registers the content and loads the start scene, which starts the game.</summary>
-    public static void Boot()
+    /// <summary>
+    /// Registers the content and loads the start scene, which starts the game. <paramref name="soundCache"/> is
+    /// the folder where the synthesized sounds are kept between starts (none: they are made in memory each time).
+    /// </summary>
+    public static void Boot(string? soundCache = null)
     {
         Register();
-        // Music takes a moment to synthesize: make it in the background so the first level does not wait.
-        _ = SoundBank.Prewarm();
+        // Sounds take seconds to synthesize: load them from the cache (or make them) in the background.
+        _ = SoundBank.Prewarm(soundCache);
         SceneManager.LoadSceneAsync(Scenes.Main, LoadSceneMode.Additive);
     }
 }

@@ -1,5 +1,6 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Audio;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
@@ -167,6 +168,7 @@ public sealed partial class GameSessionState : Behaviour
     public void StopAndBackToMainMenu()
     {
         MainMenu.Show(null, _onMainMenuClosed, showTransitShadow: true, transitCallback: _parkCarForMenu);
+        SoundDirector.Instance?.PlayMusic(SoundDirector.GetClip(SoundNames.MusicMenu));
         _car?.Character?.UpdateGun();
         if (CheatMenu.DailyMissionsEnabled)
         {
