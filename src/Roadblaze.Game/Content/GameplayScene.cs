@@ -15,6 +15,7 @@ using Roadblaze.Game.Player;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Content;
 
@@ -52,6 +53,7 @@ public static class GameplayScene
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
         sessionObject.AddComponent<EnvironmentDebugKey>();
+        sessionObject.AddComponent<BackKey>();
         RoadLighting.Create();
 
         session._camera = rig;
