@@ -4,24 +4,27 @@ using Roadblaze.Engine.UI;
 
 namespace Roadblaze.Game.Player;
 
-/// <summary>The full-screen flash shown when the gunner is killed: the damage image starts opaque and fades out.</summary>
+/// <summary>
+/// The full-screen damage flash shown when the gunner is killed: a red frame around the screen that appears at full
+/// strength and fades out over <see cref="FadeTime"/>. It lives on its own canvas above the HUD.
+/// </summary>
 public class CharacterDamageIndicator : Behaviour
 {
-    /// <summary>Seconds the flash takes to fade.</summary>
-    private const float FadeTime = 0.6f;
+    /// <summary>Seconds the flash takes to fade out.</summary>
+    public const float FadeTime = 0.6f;
 
-    // Scene data.
+    // Template data.
     internal Image? _image;
 
-    private readonly Action _hideFx;
+    private Action? _hide;
 
-    /// <summary>Creates the indicator and caches the step that ends the flash.</summary>
-    public CharacterDamageIndicator() => _hideFx = HideFx;
+    /// <summary>Whether the flash is showing now.</summary>
+    public bool IsShowing => _image is not null && _image.Enabled;
 
-    /// <summary>The flash is showing.</summary>
-    public bool IsShowing => _image is { Enabled: true };
-
-    /// <summary>Starts the flash afresh, fully white, even while a previous one is still fading.</summary>
+    /// <summary>
+    /// Shows the flash from full strength (also when a previous flash is still fading: that one is cut short) and
+    /// fades it out, then hides it.
+    /// </summary>
     public void ShowFx()
     {
         if (_image is null)
@@ -32,16 +35,21 @@ public class CharacterDamageIndicator : Behaviour
         Tweens.Kill(_image);
         _image.Enabled = true;
         _image.Color = Color.White;
-        _image.DoFade(0f, FadeTime).SetEase(Ease.OutSine).SetId(_image).OnComplete(_hideFx);
+        _hide ??= HideFx;
+        _image.DoFade(0f, FadeTime).SetEase(Ease.OutSine).OnComplete(_hide);
     }
 
-    /// <summary>Hides the flash.</summary>
+    /// <summary>Hides the flash at once (a level reset hides whatever is left of it).</summary>
     public void HideFx()
     {
-        if (_image is not null)
+        if (_image is null)
         {
-            Tweens.Kill(_image);
-            _image.Enabled = false;
+            return;
         }
+
+        Tweens.Kill(_image);
+        _image.Enabled = false;
     }
+
+    protected override void Awake() => HideFx();
 }

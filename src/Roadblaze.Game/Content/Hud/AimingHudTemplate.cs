@@ -8,15 +8,12 @@ namespace Roadblaze.Game.Content.Hud;
 
 /// <summary>
 /// The aiming layer under the in-level HUD: a touch surface over the whole screen, the aim rectangle with the
-/// reticle inside it, the aim assistant, and the full-screen flash of the gunner's death above them.
+/// reticle inside it, and the aim assistant.
 /// </summary>
 public static class AimingHudTemplate
 {
     /// <summary>Below the in-level HUD, so its buttons take their taps first.</summary>
     public const int SortingOrder = -20;
-
-    /// <summary>The death flash draws over the in-level HUD.</summary>
-    public const int FlashSortingOrder = -5;
 
     /// <summary>Canvas units kept clear of the aim rectangle at the top (the level and kill rows) and the bottom (the bullets).</summary>
     public const float TopMargin = 420f;
@@ -26,10 +23,9 @@ public static class AimingHudTemplate
     private const float ReticleSize = 150f;
 
     private static readonly Lazy<Sprite> s_reticle = new(DrawReticle);
-    private static readonly Lazy<Sprite> s_flash = new(DrawFlash);
 
     /// <summary>What the layer is made of.</summary>
-    public sealed record Parts(Target Target, TouchZone TouchZone, AimAssistant AimAssistant, CharacterDamageIndicator DamageIndicator);
+    public sealed record Parts(Target Target, TouchZone TouchZone, AimAssistant AimAssistant);
 
     /// <summary>Builds the layer in the scene being built; the assistant still needs the camera.</summary>
     public static Parts Build()
@@ -61,14 +57,7 @@ public static class AimingHudTemplate
         assistant._touchZone = touchZone;
         assistant._aimZone = surfaceRect;
 
-        Canvas flashCanvas = HudWidgets.Canvas("DamageFlash", FlashSortingOrder);
-        Image flash = HudWidgets.Image(flashCanvas.Transform, "Flash", s_flash.Value, Color.White);
-        ((RectTransform)flash.Transform).Stretch();
-        flash.Enabled = false;
-        CharacterDamageIndicator indicator = flashCanvas.GameObject.AddComponent<CharacterDamageIndicator>();
-        indicator._image = flash;
-
-        return new Parts(target, touchZone, assistant, indicator);
+        return new Parts(target, touchZone, assistant);
     }
 
     // A round sight: white ring with a dark rim, four ticks and a centre dot, readable over sky and road alike.
@@ -89,14 +78,5 @@ public static class AimingHudTemplate
         canvas.FillCircle(centre, 7f, rim);
         canvas.FillCircle(centre, 4f, tick);
         return canvas.ToSprite("Reticle");
-    }
-
-    // Clear in the middle, deep red at the rim.
-    private static Sprite DrawFlash()
-    {
-        var canvas = new SpriteCanvas(64, 64);
-        canvas.FillRect(new Rect(0f, 0f, 64f, 64f), new Color(0.7f, 0.02f, 0.02f, 0.85f));
-        canvas.RadialGradient(new Vector2(32f, 32f), 40f, new Color(0.9f, 0.1f, 0.05f, 0.15f), new Color(0.7f, 0.02f, 0.02f, 0.85f));
-        return canvas.ToSprite("DamageFlash");
     }
 }
