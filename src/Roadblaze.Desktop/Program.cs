@@ -3,6 +3,7 @@ using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
 using Roadblaze.Engine.Raylib;
 using Roadblaze.Engine.Raylib.Demo;
+using Roadblaze.Game.Bot;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content;
 using Roadblaze.Game.Content.Sounds;
@@ -30,6 +31,8 @@ public static class Program
         }
         if (options.DataDir is not null) DataPaths.OverrideDataDirectory = options.DataDir;
         if (options.ListSounds || options.RenderSound is not null) return RunSoundCommand(options);
+        if (options.Headless && options.Bot && options.Level is int botLevel)
+            return BotLevelRun.Run(botLevel, options.Seconds ?? BotLevelRun.DefaultSeconds, Console.Out, options.DataDir, options.Seed, Console.Error);
         if (options.Headless && options.Level is int level) return HeadlessLevelRun.Run(level, options.Seconds ?? 60.0, Console.Out, options.DataDir, options.Seed, Console.Error);
         if (options.Headless) return HeadlessDemo.Run(options.Frames ?? 600, Console.Out);
 

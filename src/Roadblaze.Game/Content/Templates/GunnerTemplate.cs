@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadblaze.Engine;
+using Roadblaze.Engine.Animation;
 using Roadblaze.Engine.Physics;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Config;
@@ -46,7 +47,8 @@ public static class GunnerTemplate
         Transform bottom = TemplateParts.Child(g, "BottomPose", new Vector3(0f, -CoverDrop, 0.1f),
             QuaternionUtil.Euler(-CoverLean, 0f, 0f)).Transform;
         Transform root = TemplateParts.Child(g, "Root", Vector3.Zero).Transform;
-        Transform aimRoot = TemplateParts.Child(root, "AimRoot", Vector3.Zero).Transform;
+        Transform lean = TemplateParts.Child(root, "Lean", new Vector3(0f, 0.95f, 0f)).Transform;
+        Transform aimRoot = TemplateParts.Child(lean, "AimRoot", new Vector3(0f, -0.95f, 0f)).Transform;
 
         var pantsMaterial = new Material("GunnerPants", MaterialShader.Lit) { Color = LookColors.Of(string.Empty, LookColors.Pants) };
         var shirtMaterial = new Material("GunnerShirt", MaterialShader.Lit) { Color = LookColors.Of(string.Empty, LookColors.Shirts) };
@@ -54,6 +56,8 @@ public static class GunnerTemplate
         TemplateParts.Draw(TemplateParts.Child(aimRoot, "Skin", Vector3.Zero), GunnerModel.Skin, ModelMaterials.Lit);
         Transform head = TemplateParts.Child(aimRoot, "Head", new Vector3(0f, GunnerModel.HeadY, 0f)).Transform;
         Transform hand = TemplateParts.Child(aimRoot, "GunHand", GunnerModel.GunHand).Transform;
+        Animator animator = gunner.AddComponent<Animator>();
+        animator.Initialize(GunnerAnimations.Create(), [lean, hand]);
 
         EnemyHitbox[] hitboxes =
         [
@@ -63,8 +67,10 @@ public static class GunnerTemplate
         ];
 
         Character character = gunner.AddComponent<Character>();
-        character._animator = gunner.AddComponent<CharacterAnimator>();
-        character._hierarhy = [root, aimRoot, head, hand];
+        CharacterAnimator characterAnimator = gunner.AddComponent<CharacterAnimator>();
+        characterAnimator._animator = animator;
+        character._animator = characterAnimator;
+        character._hierarhy = [root, lean, aimRoot, head, hand];
         character._head = head;
         character._hitboxes = hitboxes;
         character._car = car;
