@@ -17,6 +17,8 @@ public sealed class Camera : Behaviour
     private float _fieldOfView = 60f;
     private float _near = 0.3f;
     private float _far = 1000f;
+    private float _maxHorizontal;
+    private float _wideReference = 90f;
 
     /// <summary>Vertical field of view in degrees, kept within 1..179.</summary>
     public float FieldOfView
@@ -24,6 +26,28 @@ public sealed class Camera : Behaviour
         get => _fieldOfView;
         set => _fieldOfView = float.IsFinite(value) ? Mathf.Clamp(value, 1f, 179f) : _fieldOfView;
     }
+
+    /// <summary>
+    /// In views wider than tall, the widest horizontal field (degrees) shown when <see cref="FieldOfView"/> equals
+    /// <see cref="WideViewReferenceFieldOfView"/>; 0 leaves the vertical field alone at every shape. A wide window
+    /// then narrows the vertical field to match, so nothing leans or stretches at the edges; a zoom (a narrower
+    /// <see cref="FieldOfView"/>) still narrows the view in the same proportion. Portrait views are never changed.
+    /// </summary>
+    public float MaxHorizontalFieldOfView
+    {
+        get => _maxHorizontal;
+        set => _maxHorizontal = float.IsFinite(value) ? Mathf.Clamp(value, 0f, 179f) : _maxHorizontal;
+    }
+
+    /// <summary>The vertical field of view at which <see cref="MaxHorizontalFieldOfView"/> holds exactly.</summary>
+    public float WideViewReferenceFieldOfView
+    {
+        get => _wideReference;
+        set => _wideReference = float.IsFinite(value) ? Mathf.Clamp(value, 1f, 179f) : _wideReference;
+    }
+
+    /// <summary>The vertical field of view actually projected at the current shape of the view, in degrees.</summary>
+    public float EffectiveFieldOfView => 2f * MathF.Atan(TanHalfField()) * Mathf.Rad2Deg;
 
     public float NearClipPlane
     {
@@ -130,7 +154,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            float f = 1f / MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+            float f = 1f / TanHalfField();
             float n = _near, fa = _far;
             return new Matrix4x4(
                 f / Aspect, 0f, 0f, 0f,
@@ -155,7 +179,7 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         Vector3 local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        float tan = MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float tan = TanHalfField();
         float depth = local.Z;
         // Points exactly on the camera plane have no projection; keep them finite.
         float d = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
@@ -219,11 +243,23 @@ public sealed class Camera : Behaviour
         base.OnDisable();
     }
 
+    // The tangent of half the projected vertical field: the set field, scaled down in wide views so that the
+    // reference field would span exactly the horizontal cap.
+    private float TanHalfField()
+    {
+        float tan = MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float aspect = Aspect;
+        if (_maxHorizontal <= 0f || aspect <= 1f) return tan;
+        float widest = MathF.Tan(_maxHorizontal * Mathf.Deg2Rad * 0.5f);
+        float atReference = aspect * MathF.Tan(_wideReference * Mathf.Deg2Rad * 0.5f);
+        return atReference > widest ? tan * widest / atReference : tan;
+    }
+
     // A ray from the camera's position; forwardPerUnit is how far forward one unit along it goes.
     private Ray ScreenPointToRayFromCamera(float x, float y, out float forwardPerUnit)
     {
         Rect r = PixelRect;
-        float tan = MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float tan = TanHalfField();
         float nx = (x - r.X) / r.Width * 2f - 1f;
         float ny = (y - r.Y) / r.Height * 2f - 1f;
         var local = new Vector3(nx * tan * Aspect, ny * tan, 1f);

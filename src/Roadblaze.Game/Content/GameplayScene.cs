@@ -23,6 +23,9 @@ public static class GameplayScene
     /// <summary>The camera's (vertical) field of view, wide to take in the road behind; slow motion zooms from and back to it.</summary>
     public const float CameraFieldOfView = 90f;
 
+    /// <summary>In windows wider than tall, the widest horizontal field the fight view shows (at the default field).</summary>
+    public const float CameraMaxHorizontalFieldOfView = 100f;
+
     /// <summary>Builds the gameplay scene's objects.</summary>
     public static void Build(Scene scene)
     {
@@ -58,6 +61,8 @@ public static class GameplayScene
         cameraObject.Transform.SetParent(rigObject.Transform, worldPositionStays: false);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
+        camera.MaxHorizontalFieldOfView = CameraMaxHorizontalFieldOfView;
+        camera.WideViewReferenceFieldOfView = CameraFieldOfView;
 
         rig._camera = camera;
         return rig;

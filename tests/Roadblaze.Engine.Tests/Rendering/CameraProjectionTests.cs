@@ -62,6 +62,40 @@ public sealed class CameraProjectionTests : HostTestBase
         Assert.Equal(screenY, screen.Y, 2);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 90f, 0f, 90f)]     // portrait keeps its vertical field
+    [InlineData(1000, 1000, 90f, 90f, 90f)]    // square: 90° across is under the cap
+    [InlineData(1920, 1080, 90f, 100f, 0f)]    // landscape: the horizontal field is capped at 100°
+    [InlineData(1280, 800, 90f, 100f, 0f)]
+    [InlineData(1920, 1080, 80f, 0f, 0f)]      // a zoom from 90° to 80° narrows the capped view in proportion
+    public void WideViewsCapTheHorizontalFieldAndZoomInProportion(int width, int height, float fov, float expectedHorizontal, float expectedVertical)
+    {
+        Screen.SetSize(width, height);
+        Camera camera = MakeCamera(Vector3.Zero, Quaternion.Identity, fov);
+        camera.MaxHorizontalFieldOfView = 100f;
+        camera.WideViewReferenceFieldOfView = 90f;
+        float aspect = (float)width / height;
+
+        float vertical = camera.EffectiveFieldOfView;
+        float horizontal = 2f * MathF.Atan(aspect * MathF.Tan(vertical * Mathf.Deg2Rad / 2f)) * Mathf.Rad2Deg;
+
+        if (expectedHorizontal > 0f) Assert.Equal(expectedHorizontal, horizontal, 2);
+        if (expectedVertical > 0f) Assert.Equal(expectedVertical, vertical, 2);
+        if (aspect < 1f) Assert.Equal(fov, vertical, 3);
+        if (fov < 90f)
+        {
+            // The same tangent ratio as between 80° and 90° without a cap.
+            float ratio = MathF.Tan(vertical * Mathf.Deg2Rad / 2f) / (MathF.Tan(50f * Mathf.Deg2Rad) / aspect);
+            Assert.Equal(MathF.Tan(40f * Mathf.Deg2Rad) / MathF.Tan(45f * Mathf.Deg2Rad), ratio, 3);
+        }
+
+        // Aiming follows the projected field: the view's right edge at depth 1 lies at the capped half-width.
+        Ray edge = camera.ScreenPointToRay(new Vector2(width, height / 2f));
+        float halfWidth = aspect * MathF.Tan(vertical * Mathf.Deg2Rad / 2f);
+        Assert.Equal(halfWidth, edge.Direction.X / edge.Direction.Z, 3);
+        Assert.Equal(width, camera.WorldToScreenPoint(new Vector3(halfWidth, 0f, 1f)).X, 1);
+    }
+
     [Fact]
     public void PointsBehindTheCameraHaveNegativeDepthAndBoxesBehindItAreNotVisible()
     {
