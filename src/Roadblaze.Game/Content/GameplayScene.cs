@@ -63,6 +63,7 @@ public static class GameplayScene
         camera.FieldOfView = CameraFieldOfView;
         camera.MaxHorizontalFieldOfView = CameraMaxHorizontalFieldOfView;
         camera.WideViewReferenceFieldOfView = CameraFieldOfView;
+        camera.FarClipPlane = RoadLighting.ViewDistance;
 
         rig._camera = camera;
         return rig;
