@@ -19,6 +19,7 @@ public sealed class Camera : Behaviour
     private float _far = 1000f;
     private float _maxHorizontal;
     private float _wideReference = 90f;
+    private float _wideLowering;
 
     /// <summary>Vertical field of view in degrees, kept within 1..179.</summary>
     public float FieldOfView
@@ -44,6 +45,17 @@ public sealed class Camera : Behaviour
     {
         get => _wideReference;
         set => _wideReference = float.IsFinite(value) ? Mathf.Clamp(value, 1f, 179f) : _wideReference;
+    }
+
+    /// <summary>
+    /// How much of the vertical field a wide view loses to <see cref="MaxHorizontalFieldOfView"/> comes off its top
+    /// rather than evenly off both edges (0..1): at 1 the bottom edge stays where the uncapped view had it, so what
+    /// stands low in front of the camera stays in the picture. The view direction (the rotation) is unchanged.
+    /// </summary>
+    public float WideViewLowering
+    {
+        get => _wideLowering;
+        set => _wideLowering = float.IsFinite(value) ? Mathf.Clamp01(value) : _wideLowering;
     }
 
     /// <summary>The vertical field of view actually projected at the current shape of the view, in degrees.</summary>
@@ -154,12 +166,14 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            float f = 1f / TanHalfField();
+            float tan = TanHalfField();
+            float f = 1f / tan;
+            float shift = CentreShift(tan);
             float n = _near, fa = _far;
             return new Matrix4x4(
                 f / Aspect, 0f, 0f, 0f,
                 0f, f, 0f, 0f,
-                0f, 0f, (fa + n) / (n - fa), -1f,
+                0f, shift * f, (fa + n) / (n - fa), -1f,
                 0f, 0f, 2f * fa * n / (n - fa), 0f);
         }
     }
@@ -184,7 +198,7 @@ public sealed class Camera : Behaviour
         // Points exactly on the camera plane have no projection; keep them finite.
         float d = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
         float x = local.X / (d * tan * Aspect);
-        float y = local.Y / (d * tan);
+        float y = (local.Y / d - CentreShift(tan)) / tan;
         return new Vector3(x * 0.5f + 0.5f, y * 0.5f + 0.5f, depth);
     }
 
@@ -255,6 +269,15 @@ public sealed class Camera : Behaviour
         return atReference > widest ? tan * widest / atReference : tan;
     }
 
+    // Where the middle of the picture lies, as a tangent below (negative) the view direction: in a capped wide
+    // view, the share of the lost field that comes off the top.
+    private float CentreShift(float projectedTan)
+    {
+        if (_wideLowering <= 0f) return 0f;
+        float full = MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+        return -_wideLowering * MathF.Max(0f, full - projectedTan);
+    }
+
     // A ray from the camera's position; forwardPerUnit is how far forward one unit along it goes.
     private Ray ScreenPointToRayFromCamera(float x, float y, out float forwardPerUnit)
     {
@@ -262,7 +285,7 @@ public sealed class Camera : Behaviour
         float tan = TanHalfField();
         float nx = (x - r.X) / r.Width * 2f - 1f;
         float ny = (y - r.Y) / r.Height * 2f - 1f;
-        var local = new Vector3(nx * tan * Aspect, ny * tan, 1f);
+        var local = new Vector3(nx * tan * Aspect, ny * tan + CentreShift(tan), 1f);
         Vector3 direction = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
         forwardPerUnit = 1f / local.Length();
         return new Ray(Transform.Position, direction);

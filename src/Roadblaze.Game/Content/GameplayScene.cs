@@ -26,6 +26,9 @@ public static class GameplayScene
     /// <summary>In windows wider than tall, the widest horizontal field the fight view shows (at the default field).</summary>
     public const float CameraMaxHorizontalFieldOfView = 100f;
 
+    /// <summary>How much of the field a wide window loses comes off the top: the gunner stays in the picture.</summary>
+    public const float CameraWideViewLowering = 0.6f;
+
     /// <summary>Builds the gameplay scene's objects.</summary>
     public static void Build(Scene scene)
     {
@@ -63,6 +66,7 @@ public static class GameplayScene
         camera.FieldOfView = CameraFieldOfView;
         camera.MaxHorizontalFieldOfView = CameraMaxHorizontalFieldOfView;
         camera.WideViewReferenceFieldOfView = CameraFieldOfView;
+        camera.WideViewLowering = CameraWideViewLowering;
         camera.FarClipPlane = RoadLighting.ViewDistance;
 
         rig._camera = camera;

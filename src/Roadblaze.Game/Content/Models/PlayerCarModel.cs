@@ -108,6 +108,31 @@ public static class PlayerCarModel
         b.AddBoxBetween(new Vector3(0.76f, 0.62f, -1.87f), new Vector3(0.92f, 0.67f, -0.43f));
         b.AddBoxBetween(new Vector3(-0.78f, 0.58f, -1.88f), new Vector3(0.78f, 0.63f, -1.72f));
 
+        // The open back as the fight view sees it over the gunner's shoulder: a ribbed floor, the inner faces of
+        // the walls in a darker trim, an ammo crate against the cab and grab handles on the rails.
+        b.Color = Palette.Cloth;
+        b.AddBoxBetween(new Vector3(-0.78f, 0.02f, -1.74f), new Vector3(-0.76f, 0.58f, -0.45f));
+        b.AddBoxBetween(new Vector3(0.76f, 0.02f, -1.74f), new Vector3(0.78f, 0.58f, -0.45f));
+        b.AddBoxBetween(new Vector3(-0.76f, 0.02f, -1.74f), new Vector3(0.76f, 0.3f, -1.72f));
+        b.Color = Palette.Chrome;
+        for (int rib = 0; rib < 5; rib++)
+        {
+            float x = -0.6f + rib * 0.3f;
+            b.AddBoxBetween(new Vector3(x - 0.03f, BedFloorY, -1.72f), new Vector3(x + 0.03f, BedFloorY + 0.025f, -0.5f));
+        }
+
+        b.Color = Palette.Gunmetal;
+        b.AddBoxBetween(new Vector3(-0.74f, BedFloorY, -0.78f), new Vector3(-0.36f, BedFloorY + 0.3f, -0.5f));
+        b.Color = Palette.HeroOrange;
+        b.AddBoxBetween(new Vector3(-0.76f, BedFloorY + 0.3f, -0.8f), new Vector3(-0.34f, BedFloorY + 0.34f, -0.48f));
+        b.Color = Palette.Trim;
+        foreach (float side in stackalloc[] { -1f, 1f })
+        {
+            b.AddCylinder(new Vector3(side * 0.84f, 0.67f, -1.5f), new Vector3(side * 0.84f, 0.78f, -1.4f), 0.025f, 0.025f, 5);
+            b.AddCylinder(new Vector3(side * 0.84f, 0.78f, -1.4f), new Vector3(side * 0.84f, 0.78f, -1.0f), 0.025f, 0.025f, 5);
+            b.AddCylinder(new Vector3(side * 0.84f, 0.78f, -1.0f), new Vector3(side * 0.84f, 0.67f, -0.9f), 0.025f, 0.025f, 5);
+        }
+
         Mesh mesh = b.ToMesh("PlayerCarBody");
         mesh.IsStatic = true;
         return mesh;
