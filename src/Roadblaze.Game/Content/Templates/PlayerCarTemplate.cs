@@ -30,11 +30,11 @@ public static class PlayerCarTemplate
     public static readonly Vector3 FightViewEuler = new(4.722f, 180f, 0f);
 
     /// <summary>
-    /// The fight viewpoint's place: over the gunner's gun shoulder, above the cab's seats, so his shoulders, arms and
-    /// gun fill the lower part of a portrait screen while the road behind, the escort slots 4–8 m back and the air
-    /// above the car fill the rest.
+    /// The fight viewpoint's place: above the cab, a little to the side of the gunner's gun shoulder, and as near
+    /// him as a portrait screen allows while it still takes in the escort slots 3.3 m either side of the road 4 m
+    /// behind the car; low enough that they stay above his head.
     /// </summary>
-    public static readonly Vector3 FightViewPosition = new(-0.16f, 2.95f, 1.35f);
+    public static readonly Vector3 FightViewPosition = new(-0.1f, 2.75f, 2.6f);
 
     /// <summary>The win viewpoint: out in front, to the right, looking back at the car and the gunner.</summary>
     public static readonly Vector3 WinViewPosition = new(2.6f, 1.7f, 5.4f);
@@ -42,8 +42,11 @@ public static class PlayerCarTemplate
     /// <summary>The fail viewpoint: high over the bed, looking down on the fallen gunner.</summary>
     public static readonly Vector3 FailViewPosition = new(0f, 6.2f, 2.6f);
 
-    /// <summary>Where the gunner stands: in the bed, facing the chasers, a step to the left of the middle so the view over his gun shoulder keeps him near the centre.</summary>
-    public static readonly Vector3 GunnerPosition = new(0.08f, PlayerCarModel.BedFloorY, PlayerCarModel.BedZ);
+    /// <summary>
+    /// Where the gunner stands: at the front of the bed with his back to the cab, facing the chasers (as near the
+    /// viewpoint as the bed allows), a step to the side so the view over his gun shoulder keeps him central.
+    /// </summary>
+    public static readonly Vector3 GunnerPosition = new(0.08f, PlayerCarModel.BedFloorY, PlayerCarModel.GunnerZ);
 
     private const float SuspensionDistance = 0.25f;
     private const float SuspensionSpring = 45000f;
