@@ -34,7 +34,7 @@ public static class PlayerCarTemplate
     /// him as a portrait screen allows while it still takes in the escort slots 3.3 m either side of the road 4 m
     /// behind the car; low enough that they stay above his head.
     /// </summary>
-    public static readonly Vector3 FightViewPosition = new(-0.1f, 2.75f, 2.6f);
+    public static readonly Vector3 FightViewPosition = new(-0.04f, 2.7f, 2.8f);
 
     /// <summary>The win viewpoint: out in front, to the right, looking back at the car and the gunner.</summary>
     public static readonly Vector3 WinViewPosition = new(2.6f, 1.7f, 5.4f);
@@ -46,7 +46,7 @@ public static class PlayerCarTemplate
     /// Where the gunner stands: at the front of the bed with his back to the cab, facing the chasers (as near the
     /// viewpoint as the bed allows), a step to the side so the view over his gun shoulder keeps him central.
     /// </summary>
-    public static readonly Vector3 GunnerPosition = new(0.08f, PlayerCarModel.BedFloorY, PlayerCarModel.GunnerZ);
+    public static readonly Vector3 GunnerPosition = new(0.1f, PlayerCarModel.BedFloorY, PlayerCarModel.GunnerZ);
 
     private const float SuspensionDistance = 0.25f;
     private const float SuspensionSpring = 45000f;
