@@ -1,10 +1,12 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Audio;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Audio;
 using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content.Cheats;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Enemies;
@@ -13,6 +15,7 @@ using Roadblaze.Game.Player;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Content;
 
@@ -50,6 +53,7 @@ public static class GameplayScene
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
         sessionObject.AddComponent<EnvironmentDebugKey>();
+        sessionObject.AddComponent<BackKey>();
         RoadLighting.Create();
 
         session._camera = rig;
@@ -69,6 +73,18 @@ public static class GameplayScene
         camera.FieldOfView = CameraFieldOfView;
 
         rig._camera = camera;
+        // One level track per level, in the bank's order; the click of every UI button.
+        var bgm = new List<AudioClip>(SoundBank.LevelMusic.Count);
+        foreach (string track in SoundBank.LevelMusic)
+        {
+            if (SoundBank.Get(track) is { } clip)
+            {
+                bgm.Add(clip);
+            }
+        }
+
+        rig._bgm = [.. bgm];
+        rig._uiClick = SoundBank.Get(SoundNames.UiClick);
         return rig;
     }
 

@@ -1,4 +1,5 @@
 // Grows with kills, multikills and the end of a level; see docs.
+using Roadblaze.Engine.Hosting;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Enemies;
 using Roadblaze.Game.Player;
@@ -12,21 +13,21 @@ public sealed partial class GameSessionState
     private float _coolDownCounter;
     internal float _coolDownDuration = 3f;
     private int _killOrderCount;
-    private static Action<int>? s_multikill;
-    private static Action? s_levelFinished;
+    private static readonly HostLocal<Action<int>?> s_multikill = new();
+    private static readonly HostLocal<Action?> s_levelFinished = new();
 
     /// <summary>Raised on every gunman kill with the length of the kill series it belongs to.</summary>
     public static event Action<int>? Multikill
     {
-        add => s_multikill += value;
-        remove => s_multikill -= value;
+        add => s_multikill.Value += value;
+        remove => s_multikill.Value -= value;
     }
 
     /// <summary>Raised once when a level is won.</summary>
     public static event Action? LevelFinished
     {
-        add => s_levelFinished += value;
-        remove => s_levelFinished -= value;
+        add => s_levelFinished.Value += value;
+        remove => s_levelFinished.Value -= value;
     }
 
     /// <summary>Vehicles destroyed in this level.</summary>
@@ -60,7 +61,7 @@ public sealed partial class GameSessionState
 
                 _killOrderCount += value - _enemiesKilled;
                 _coolDownCounter = 0f;
-                s_multikill?.Invoke(_killOrderCount);
+                s_multikill.Value?.Invoke(_killOrderCount);
             }
 
             _enemiesKilled = value;

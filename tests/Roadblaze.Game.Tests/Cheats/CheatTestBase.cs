@@ -14,7 +14,6 @@ using Roadblaze.Game.UI.Hud;
 namespace Roadblaze.Game.Tests.Cheats;
 
 /// <summary>The real gameplay scene, settled behind the main menu, built as a cheat build or a shipped one.</summary>
-[Collection(GameStaticsCollection.Name)]
 public abstract class CheatTestBase : IDisposable
 {
     protected CheatTestBase(bool cheatBuild, int level = 3)

@@ -10,7 +10,6 @@ using static Roadblaze.Game.Config.GameSettings;
 namespace Roadblaze.Game.Tests.Shops;
 
 /// <summary>Which gun the offers after a level show, and when an offer falls back to the doubled reward.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class OfferChoiceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
