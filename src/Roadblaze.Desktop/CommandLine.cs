@@ -16,11 +16,14 @@ public sealed class CommandLine
           --level N                with --headless: play level N of the real game (else the engine demo)
           --seconds S              with --headless --level: how many simulated seconds to play (default 60)
           --frames N               run N frames, then exit (with --headless or --screenshot)
+          --seed N                 seed every random draw of the run with N, so it repeats exactly
+                                   (default: drawn from the clock in a window, fixed headless)
           --demo                   show the renderer's demo scene instead of the game
           --screenshot FILE        render, save the last frame as a PNG and exit
           --overlay                show the debug overlay (F3) from the start
           --drive [ENV]            start straight into a level on the road of ENV (desert, forest, city,
                                    canals; the level's own without one); F2 cycles the environments
+          --cheats                 a cheat run: the cheat menu (three fingers, Ctrl+Shift+T) and debug tools are in
           --list-sounds            print the names of the game's sounds
           --render-sound NAME      render one sound to a WAV file (needs --out FILE)
           --out FILE               output file of --render-sound
@@ -40,8 +43,10 @@ public sealed class CommandLine
     public bool Demo { get; private set; }
     public int? Level { get; private set; }
     public double? Seconds { get; private set; }
+    public int? Seed { get; private set; }
     public bool Drive { get; private set; }
     public string? DriveEnvironment { get; private set; }
+    public bool Cheats { get; private set; }
     public bool ListSounds { get; private set; }
     public string? RenderSound { get; private set; }
     public string? OutPath { get; private set; }
@@ -69,6 +74,7 @@ public sealed class CommandLine
                 case "--list-sounds": result.ListSounds = true; break;
                 case "--overlay": result.Overlay = true; break;
                 case "--demo": result.Demo = true; break;
+                case "--cheats": result.Cheats = true; break;
                 case "--level":
                 {
                     string? v = Value();
@@ -89,6 +95,17 @@ public sealed class CommandLine
                         return null;
                     }
                     result.Seconds = seconds;
+                    break;
+                }
+                case "--seed":
+                {
+                    string? v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number, got '{v}'";
+                        return null;
+                    }
+                    result.Seed = seed;
                     break;
                 }
                 case "--help" or "-h" or "-?": result.Help = true; break;

@@ -30,7 +30,7 @@ public static class Program
         }
         if (options.DataDir is not null) DataPaths.OverrideDataDirectory = options.DataDir;
         if (options.ListSounds || options.RenderSound is not null) return RunSoundCommand(options);
-        if (options.Headless && options.Level is int level) return HeadlessLevelRun.Run(level, options.Seconds ?? 60.0, Console.Out, options.DataDir);
+        if (options.Headless && options.Level is int level) return HeadlessLevelRun.Run(level, options.Seconds ?? 60.0, Console.Out, options.DataDir, options.Seed, Console.Error);
         if (options.Headless) return HeadlessDemo.Run(options.Frames ?? 600, Console.Out);
 
         var window = new WindowOptions
@@ -43,11 +43,26 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             DebugOverlay = options.Overlay,
             FixedStep = options.Frames is not null || options.ScreenshotPath is not null,
+            Seed = options.Seed,
         };
+        return DesktopRunner.Run(window, BuildFor(options), Console.Out, Console.Error);
+    }
+
+    /// <summary>
+    /// What the window run builds on its host: the demo, a straight drive or the normal start; a cheat run first
+    /// switches the cheat build on for this run only (the shipped asset keeps its value; without the flag it rules).
+    /// </summary>
+    internal static Action BuildFor(CommandLine options)
+    {
         Action build = options.Drive ? () => RoadDrive.Boot(DriveEnvironment(options.DriveEnvironment))
             : options.Demo ? () => DemoScene.Build()
             : BootGame;
-        return DesktopRunner.Run(window, build, Console.Out, Console.Error);
+        bool? cheats = options.Cheats ? true : null;
+        return () =>
+        {
+            GameSettings.Instance.DebugEnableCheatBuild = cheats;
+            build();
+        };
     }
 
     /// <summary>
@@ -56,7 +71,7 @@ public static class Program
     /// </summary>
     private static void BootGame()
     {
-        GameContent.Boot();
+        GameContent.Boot(soundCache: Path.Combine(DataPaths.StateDirectory, "sound-cache"));
         if (!SceneManager.IsSceneRegistered(nameof(MainMenu))) RoadDrive.StartLevelWhenReady();
     }
 

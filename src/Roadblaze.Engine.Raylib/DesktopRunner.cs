@@ -29,8 +29,10 @@ public static class DesktopRunner
             return 2;
         }
         using var platform = new RaylibPlatform(options);
-        using var host = new EngineHost(platform, new PreferenceStore(DataPaths.PreferencesFile));
+        using var host = new EngineHost(platform, new PreferenceStore(DataPaths.PreferencesFile), options.Seed);
         using LogFile logFile = LogFile.Start(host.Log);
+        // Logged so a run seen in a window can be replayed with --seed.
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Seed {host.Seed}"));
         if (!platform.Open(host))
         {
             error.WriteLine(RaylibPlatform.NoDisplayMessage);

@@ -27,6 +27,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private DebugOverlay? _overlay;
     private UiRenderer? _ui;
     private readonly RaylibInput _input = new();
+    private readonly DesktopUrlOpener _urlOpener = new();
     private RaylibAudioOutput? _audio;
     private bool _open;
     private bool _focused = true;
@@ -194,10 +195,21 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _swapTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
     }
 
-    public void OpenUrl(string url)
+    public void OpenUrl(string url) => _urlOpener.Open(url);
+
+    /// <summary>
+    /// Rumbles the first connected gamepad for the vibration's duration: a faint buzz on the light (right) motor
+    /// only, a strong one on both; strength is the amplitude over 255. Without a gamepad nothing happens.
+    /// </summary>
+    public void PlayVibration(long duration, int amplitude, bool isLowAmplitude)
     {
-        Log.Info($"Opening {url}");
-        RL.OpenURL(url);
+        if (!_open || duration <= 0 || amplitude <= 0 || !RL.IsGamepadAvailable(0))
+        {
+            return;
+        }
+
+        float strength = Math.Clamp(amplitude / 255f, 0f, 1f);
+        RL.SetGamepadVibration(0, isLowAmplitude ? 0f : strength, strength, duration / 1000f);
     }
 
     /// <summary>Remembers the window's size and position for the next start (not in fullscreen).</summary>

@@ -22,4 +22,7 @@ public sealed record WindowOptions
 
     /// <summary>Step the game by exactly 1/60 s per frame and draw as fast as possible (screenshots, benchmarks).</summary>
     public bool FixedStep { get; init; }
+
+    /// <summary>The seed of every random draw of the run; null draws one from the clock (and logs it).</summary>
+    public int? Seed { get; init; }
 }

@@ -35,6 +35,15 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--headless --level 2 --seed 42", 42)]
+    [InlineData("--seed -7 --mute", -7)]
+    [InlineData("--mute", null)]
+    public void A_seed_is_read_for_window_and_headless_runs(string line, int? seed)
+    {
+        Assert.Equal(seed, CommandLine.Parse(Split(line), out _)!.Seed);
+    }
+
+    [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--size 720", "--size")]
     [InlineData("--size 720x", "--size")]
@@ -53,6 +62,9 @@ public sealed class CommandLineTests
     [InlineData("--headless --level 1 --seconds NaN", "--seconds")]
     [InlineData("--drive moon", "--drive")]
     [InlineData("--render-sound shot", "--out")]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--seed 99999999999", "--seed")]
     public void BadCommandLinesSayWhatIsWrong(string line, string expected)
     {
         CommandLine? options = CommandLine.Parse(Split(line), out string? error);

@@ -14,4 +14,13 @@ public interface IPlatform
 
     /// <summary>Opens an external link (a store page); platforms without a browser log it.</summary>
     void OpenUrl(string url);
+
+    /// <summary>
+    /// Plays one vibration: <paramref name="duration"/> in milliseconds, <paramref name="amplitude"/> from 1 to
+    /// 255, <paramref name="isLowAmplitude"/> for a faint buzz. Returns at once; a platform without a vibrator
+    /// (the default) does nothing.
+    /// </summary>
+    void PlayVibration(long duration, int amplitude, bool isLowAmplitude)
+    {
+    }
 }

@@ -1,131 +1,84 @@
-using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 using JHingeJoint = Jitter2.Dynamics.Constraints.HingeJoint;
 
 namespace Roadblaze.Engine.Physics;
 
 /// <summary>
-/// Hinges this object's <see cref="Rigidbody"/> to <see cref="ConnectedBody"/> (or to the world when none)
-/// around <see cref="Axis"/> through <see cref="Anchor"/>, both in this object's local space. The hinge is
-/// made at the next fixed step from the poses at that moment, so the properties can be set right after
-/// adding the component. The two hinged bodies do not collide with each other. When the force through it exceeds <see cref="BreakForce"/> (or the torque
-/// <see cref="BreakTorque"/>) it breaks: <see cref="Behaviour.OnJointBreak"/> is raised on this object and
-/// the component destroys itself. It also removes itself when the body it was connected to is destroyed or
-/// leaves the world while the hinge stays active; a hinge switched off together with its bodies (a pooled
-/// ragdoll) connects again when they come back.
+/// Hinges this object's <see cref="Rigidbody"/> to <see cref="Joint.ConnectedBody"/> (or to the world) around
+/// <see cref="Joint.Axis"/> through <see cref="Joint.Anchor"/>. Unlimited by default; with <see cref="UseLimits"/>
+/// it turns only within <see cref="Limits"/> of its rest pose (a door, a knee, an elbow).
 /// </summary>
-public sealed class HingeJoint : Behaviour
+public sealed class HingeJoint : Joint
 {
-    private Rigidbody? _connectedBody;
-    private Vector3 _anchor;
-    private Vector3 _axis = Vector3.UnitX;
-    private float _breakForce = float.PositiveInfinity;
-    private float _breakTorque = float.PositiveInfinity;
+    private bool _useLimits;
+    private JointLimits _limits = new(-90f, 90f);
 
-    internal PhysicsWorld? World;
+    /// <summary>Softness and bias of a joint's angular limits: firm enough that ragdolls keep their shape.</summary>
+    internal const float StiffLimitSoftness = 0.0005f;
+
+    internal const float StiffLimitBias = 0.35f;
+
     internal JHingeJoint? Constraint;
-    internal Rigidbody? Body;
-    internal Rigidbody? Partner;
-    internal bool Registered;
-    internal bool NeedsConnect;
-    internal bool ReportedMissingBody;
-    internal bool WasConnected;
 
-    /// <summary>The body on the other side of the hinge; null hinges to the world.</summary>
-    public Rigidbody? ConnectedBody
+    /// <summary>Whether the hinge's turning is held within <see cref="Limits"/>.</summary>
+    public bool UseLimits
     {
-        get => _connectedBody;
+        get => _useLimits;
         set
         {
-            if (ReferenceEquals(_connectedBody, value)) return;
-            _connectedBody = value;
-            World?.ReconnectJoint(this);
+            if (_useLimits == value) return;
+            _useLimits = value;
+            Reconnect();
         }
     }
 
-    /// <summary>The pivot in this object's local space.</summary>
-    public Vector3 Anchor
+    /// <summary>The turning range in degrees from the rest pose, used when <see cref="UseLimits"/> is on.</summary>
+    public JointLimits Limits
     {
-        get => _anchor;
+        get => _limits;
         set
         {
-            if (!JitterConvert.IsFinite(value))
+            if (!value.IsValid)
             {
-                Log.Error($"HingeJoint on '{GameObject.Name}': anchor {value} is not finite; keeping {_anchor}.");
+                Log.Error($"HingeJoint on '{GameObject.Name}': limits {value} are not a range within [-180°, 180°]; keeping {_limits}.");
                 return;
             }
-            _anchor = value;
-            World?.ReconnectJoint(this);
+            _limits = value;
+            if (_useLimits) Reconnect();
         }
     }
 
-    /// <summary>The hinge axis in this object's local space (normalised when the hinge is made).</summary>
-    public Vector3 Axis
+    /// <summary>The hinge's angle from its rest pose in degrees (0 when not connected).</summary>
+    public float Angle => Constraint is { } c && c.HingeAngle.IsValid ? (float)c.HingeAngle.Angle.Degree : 0f;
+
+    /// <inheritdoc />
+    public override bool IsConnected => Constraint is not null;
+
+    internal override void CreateConstraints(Jitter2.World world, RigidBody body, RigidBody other, JVector centre, JVector axis)
     {
-        get => _axis;
-        set
+        AngularLimit limit = _useLimits ? AngularLimit.FromDegree(_limits.Min, _limits.Max) : AngularLimit.Full;
+        Constraint = new JHingeJoint(world, body, other, centre, axis, limit, JointDrive.None);
+        if (_useLimits)
         {
-            if (!JitterConvert.IsFinite(value) || value.LengthSquared() < 1e-12f)
-            {
-                Log.Error($"HingeJoint on '{GameObject.Name}': axis {value} is not a direction; keeping {_axis}.");
-                return;
-            }
-            _axis = value;
-            World?.ReconnectJoint(this);
+            // Stiffer than the defaults, so a limb hit hard stops close to its end instead of sinking past it.
+            Constraint.HingeAngle.LimitSoftness = StiffLimitSoftness;
+            Constraint.HingeAngle.LimitBias = StiffLimitBias;
         }
     }
 
-    /// <summary>Newtons the hinge holds before it breaks; infinity never breaks.</summary>
-    public float BreakForce
+    internal override void RemoveConstraints()
     {
-        get => _breakForce;
-        set
-        {
-            if (float.IsNaN(value) || value < 0f)
-            {
-                Log.Error($"HingeJoint on '{GameObject.Name}': break force {value} is not a non-negative number; keeping {_breakForce}.");
-                return;
-            }
-            _breakForce = value;
-        }
+        JHingeJoint? constraint = Constraint;
+        Constraint = null;
+        if (constraint is not null && constraint.BallSocket.IsValid) constraint.Remove();
     }
 
-    /// <summary>Newton-metres of twist off the axis the hinge holds before it breaks; infinity never breaks.</summary>
-    public float BreakTorque
+    internal override (float Linear, float Angular) LastImpulses()
     {
-        get => _breakTorque;
-        set
-        {
-            if (float.IsNaN(value) || value < 0f)
-            {
-                Log.Error($"HingeJoint on '{GameObject.Name}': break torque {value} is not a non-negative number; keeping {_breakTorque}.");
-                return;
-            }
-            _breakTorque = value;
-        }
-    }
-
-    /// <summary>True while the hinge holds two bodies (or a body and the world) in the simulation.</summary>
-    public bool IsConnected => Constraint is not null;
-
-    /// <summary>The force through the hinge in the last fixed step, in newtons.</summary>
-    public float CurrentForce { get; internal set; }
-
-    /// <summary>The torque through the hinge in the last fixed step, in newton-metres.</summary>
-    public float CurrentTorque { get; internal set; }
-
-    protected override void OnEnable()
-    {
-        World = PhysicsWorld.Of(GameObject);
-        World.RegisterJoint(this);
-    }
-
-    protected override void OnDisable()
-    {
-        World?.UnregisterJoint(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        World?.UnregisterJoint(this);
+        JHingeJoint? c = Constraint;
+        if (c is null) return (0f, 0f);
+        return ((float)c.BallSocket.Impulse.Length(), (float)c.HingeAngle.Impulse.Length());
     }
 }

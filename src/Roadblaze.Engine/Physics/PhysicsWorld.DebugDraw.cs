@@ -148,7 +148,7 @@ public sealed partial class PhysicsWorld
         drawer.DrawLine(hub, hub + wheelUp * wheel.Radius, s_wheelColor);
     }
 
-    private static void DrawJoint(IPhysicsDebugDraw drawer, HingeJoint joint)
+    private static void DrawJoint(IPhysicsDebugDraw drawer, Joint joint)
     {
         if (!joint.IsConnected) return;
         Transform t = joint.Transform;

@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
     private HashSet<ColliderPair> _previousTriggerSet = new(64);
     private readonly List<ColliderPair> _triggerEnters = new(32);
     private readonly List<ColliderPair> _triggerExits = new(32);
-    private readonly List<HingeJoint> _brokenJoints = new(8);
+    private readonly List<Joint> _brokenJoints = new(8);
     private readonly List<IDynamicTreeProxy> _proxyScratch = new(64);
     private readonly Collision _collision = new();
     private Action<Arbiter> _onBeginCollide = null!;

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Jitter2.LinearMath;
-using Jitter2.Dynamics.Constraints;
-using JHingeJoint = Jitter2.Dynamics.Constraints.HingeJoint;
 
 namespace Roadblaze.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    internal void RegisterJoint(HingeJoint joint)
+    internal void RegisterJoint(Joint joint)
     {
         if (joint.Registered) return;
         joint.Registered = true;
@@ -18,7 +16,7 @@ public sealed partial class PhysicsWorld
         _syncNeeded = true;
     }
 
-    internal void UnregisterJoint(HingeJoint joint)
+    internal void UnregisterJoint(Joint joint)
     {
         if (!joint.Registered) return;
         joint.Registered = false;
@@ -27,7 +25,7 @@ public sealed partial class PhysicsWorld
         _joints.Remove(joint);
     }
 
-    internal void ReconnectJoint(HingeJoint joint)
+    internal void ReconnectJoint(Joint joint)
     {
         if (!joint.Registered) return;
         RemoveConstraint(joint);
@@ -40,12 +38,12 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < _joints.Count; i++)
         {
-            HingeJoint joint = _joints[i];
+            Joint joint = _joints[i];
             if (joint.NeedsConnect) TryConnect(joint);
         }
     }
 
-    private void TryConnect(HingeJoint joint)
+    private void TryConnect(Joint joint)
     {
         Rigidbody? body = joint.GetComponent<Rigidbody>();
         Rigidbody? connected = joint.ConnectedBody;
@@ -55,7 +53,7 @@ public sealed partial class PhysicsWorld
         bool partnerGone = connected is not null && connected.IsDestroyed;
         if (partnerGone || (joint.WasConnected && (!bodyReady || !connectedReady)))
         {
-            // A body was destroyed, or left the world while this hinge stayed: the hinge goes too.
+            // A body was destroyed, or left the world while this joint stayed: the joint goes too.
             joint.NeedsConnect = false;
             EngineObject.Destroy(joint);
             return;
@@ -69,7 +67,7 @@ public sealed partial class PhysicsWorld
                 string why = !bodyReady
                     ? "needs an enabled Rigidbody on the same object"
                     : ReferenceEquals(body, connected) ? "is connected to its own body" : "has a connected body that is not in the world";
-                Log.Error($"HingeJoint on '{joint.GameObject.Name}' {why}; it holds nothing until that changes.");
+                Log.Error($"{joint.GetType().Name} on '{joint.GameObject.Name}' {why}; it holds nothing until that changes.");
             }
             return;
         }
@@ -78,8 +76,7 @@ public sealed partial class PhysicsWorld
         Vector3 centre = t.TransformPoint(joint.Anchor);
         Vector3 axis = Vector3.Normalize(t.TransformDirection(joint.Axis));
         var other = connected?.Body ?? _world.NullBody;
-        joint.Constraint = new JHingeJoint(_world, body!.Body!, other, centre.ToJitter(), axis.ToJitter(),
-            JointDrive.None);
+        joint.CreateConstraints(_world, body!.Body!, other, centre.ToJitter(), axis.ToJitter());
         joint.Body = body;
         joint.Partner = connected;
         if (connected is not null)
@@ -93,11 +90,9 @@ public sealed partial class PhysicsWorld
         joint.CurrentTorque = 0f;
     }
 
-    private static void RemoveConstraint(HingeJoint joint)
+    private static void RemoveConstraint(Joint joint)
     {
-        JHingeJoint? constraint = joint.Constraint;
-        if (constraint is null) return;
-        joint.Constraint = null;
+        if (!joint.IsConnected) return;
         if (joint.Body is not null && joint.Partner is not null)
         {
             joint.Body.JointPartners.Remove(joint.Partner);
@@ -105,39 +100,37 @@ public sealed partial class PhysicsWorld
         }
         joint.Body = null;
         joint.Partner = null;
-        if (constraint.BallSocket.IsValid) constraint.Remove();
+        joint.RemoveConstraints();
     }
 
     /// <summary>
-    /// A body is leaving the world: hinges on it let go now, and decide at the next sync (when the frame's
+    /// A body is leaving the world: joints on it let go now, and decide at the next sync (when the frame's
     /// switching on and off is over) whether they reconnect or, having lost their partner, remove themselves.
     /// </summary>
     private void DisconnectJointsOf(Rigidbody rb)
     {
         for (int i = 0; i < _joints.Count; i++)
         {
-            HingeJoint joint = _joints[i];
+            Joint joint = _joints[i];
             bool involved = ReferenceEquals(joint.Body, rb) || ReferenceEquals(joint.Partner, rb);
-            if (!involved || joint.Constraint is null) continue;
+            if (!involved || !joint.IsConnected) continue;
             RemoveConstraint(joint);
             joint.NeedsConnect = true;
             _syncNeeded = true;
         }
     }
 
-    /// <summary>Measures the force each hinge carried this step and breaks those pushed past their limits.</summary>
+    /// <summary>Measures the force each joint carried this step and breaks those pushed past their limits.</summary>
     private void CheckJoints(float deltaTime)
     {
         float substep = deltaTime / Math.Max(1, _world.SubstepCount);
         for (int i = 0; i < _joints.Count; i++)
         {
-            HingeJoint joint = _joints[i];
-            JHingeJoint? constraint = joint.Constraint;
-            if (constraint is null) continue;
-            JVector linear = constraint.BallSocket.Impulse;
-            JVector angular = constraint.HingeAngle.Impulse;
-            joint.CurrentForce = linear.Length() / substep;
-            joint.CurrentTorque = angular.Length() / substep;
+            Joint joint = _joints[i];
+            if (!joint.IsConnected) continue;
+            (float linear, float angular) = joint.LastImpulses();
+            joint.CurrentForce = linear / substep;
+            joint.CurrentTorque = angular / substep;
             if (joint.CurrentForce > joint.BreakForce || joint.CurrentTorque > joint.BreakTorque)
             {
                 RemoveConstraint(joint);
@@ -150,7 +143,7 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < _brokenJoints.Count; i++)
         {
-            HingeJoint joint = _brokenJoints[i];
+            Joint joint = _brokenJoints[i];
             if (joint.IsDestroyed) continue;
             GameObject target = joint.GameObject;
             var components = target.Components;

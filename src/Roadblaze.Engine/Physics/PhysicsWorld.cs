@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> _pendingColliders = new(64);
     private readonly List<Rigidbody> _dirtyBodies = new(32);
     private readonly List<WheelCollider> _wheels = new(64);
-    private readonly List<HingeJoint> _joints = new(32);
+    private readonly List<Joint> _joints = new(32);
     private readonly List<Collider> _triggers = new(32);
     private readonly List<Collider> _colliderScratch = new(32);
     private int _nextColliderId = 1;
@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Colliders without a body, each its own static body.</summary>
     public int StaticColliderCount => _staticColliders.Count;
 
-    /// <summary>Hinges currently holding.</summary>
+    /// <summary>Joints currently holding.</summary>
     public int JointCount
     {
         get

@@ -13,14 +13,15 @@ public sealed partial class GameSettings
     /// <summary>The shipped content file, relative to the application's base directory.</summary>
     public static readonly string AssetRelativePath = Path.Combine("Assets", "GameSettings.json");
 
-    private static GameSettings? s_instance;
+    // Each engine host loads (and may retune) its own asset.
+    private static readonly HostLocal<GameSettings?> s_instance = new();
 
     /// <summary>
-    /// The tuning asset: loaded by name on first use and cached. When the content is missing or broken this is
+    /// The tuning asset of the running world: loaded by name on first use and cached for the host. When the content is missing or broken this is
     /// a default asset whose <see cref="Validation"/> carries the errors, so the start scene can stop the game
     /// with the message instead of anything failing in play.
     /// </summary>
-    public static GameSettings Instance => s_instance ??= Load();
+    public static GameSettings Instance => s_instance.Value ??= Load();
 
     /// <summary>The load and validation errors of <see cref="Instance"/>, one per line; null when the asset is sound.</summary>
     public static string? LoadError => Instance.Validation.IsValid ? null : Instance.Validation.Message;
@@ -77,7 +78,7 @@ public sealed partial class GameSettings
     }
 
     /// <summary>Replaces the cached asset (tests and tools); null makes the next <see cref="Instance"/> load again.</summary>
-    internal static void SetInstance(GameSettings? settings) => s_instance = settings;
+    internal static void SetInstance(GameSettings? settings) => s_instance.Value = settings;
 
     /// <summary>Loads the shipped content file next to the application.</summary>
     internal static GameSettings LoadShippedAsset() => LoadFromFile(Path.Combine(AppContext.BaseDirectory, AssetRelativePath));

@@ -7,7 +7,7 @@ namespace Roadblaze.Game.Config;
 /// The game's tuning asset: every weapon, attack, level, difficulty, environment, item, placement and economy
 /// setting, with the rules that derive values from them. Loaded once by name ("GameSettings") from the JSON
 /// content and read through <see cref="Instance"/>; nothing changes it at run time except the debug switches
-/// (<see cref="Character.DebugHealth"/>, <see cref="DebugPlatformType"/>).
+/// (<see cref="Character.DebugHealth"/>, <see cref="DebugPlatformType"/>, <see cref="DebugEnableCheatBuild"/>).
 /// </summary>
 public sealed partial class GameSettings
 {
@@ -44,7 +44,13 @@ public sealed partial class GameSettings
     [JsonInclude] internal LevelGenerationSettings _levelGenerationSettings = new();
 
     /// <summary>Debug build: multi-touch, the cheat menu and the frame-rate counter stay in.</summary>
-    public bool EnableCheatBuild => _enableCheatBuild;
+    public bool EnableCheatBuild => DebugEnableCheatBuild ?? _enableCheatBuild;
+
+    /// <summary>
+    /// A run-time override of <see cref="EnableCheatBuild"/> (null: the asset's value), for a cheat run of a shipped
+    /// build; it never touches the asset. Set it before the game reads the switch (its start scene).
+    /// </summary>
+    public bool? DebugEnableCheatBuild { get; set; }
 
     /// <summary>When set, the progress record reports the tutorial level as passed.</summary>
     public bool DisableTutorial => _disableTutorial;

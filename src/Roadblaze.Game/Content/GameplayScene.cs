@@ -1,8 +1,12 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Audio;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Audio;
+using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
+using Roadblaze.Game.Content.Cheats;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Enemies;
@@ -11,6 +15,7 @@ using Roadblaze.Game.Player;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Content;
 
@@ -32,10 +37,17 @@ public static class GameplayScene
     /// <summary>Builds the gameplay scene's objects.</summary>
     public static void Build(Scene scene)
     {
+        // The start scene's director serves the whole game; a gameplay scene loaded alone (tests, tools) brings its own.
+        if (SoundDirector.Instance is null)
+        {
+            new GameObject("SoundDirector").AddComponent<SoundDirector>();
+        }
+
         FactoryManager factoryManager = BuildFactories();
         GameCamera rig = BuildCameraRig();
 
         HudContent.BuildScene();
+        CheatMenuTemplate.Create().Instantiate();
 
         var target = new GameObject("Target").AddComponent<Target>();
 
@@ -43,10 +55,11 @@ public static class GameplayScene
         GameSessionState session = sessionObject.AddComponent<GameSessionState>();
         sessionObject.AddComponent<TutorialManager>();
         session._gameSessionStatistics = sessionObject.AddComponent<GameSessionStatistics>();
-        session._characterDamageIndicator = sessionObject.AddComponent<CharacterDamageIndicator>();
+        session._characterDamageIndicator = DamageIndicatorTemplate.Create().Instantiate();
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
         sessionObject.AddComponent<EnvironmentDebugKey>();
+        sessionObject.AddComponent<BackKey>();
         RoadLighting.Create();
 
         session._camera = rig;
@@ -70,6 +83,18 @@ public static class GameplayScene
         camera.FarClipPlane = RoadLighting.ViewDistance;
 
         rig._camera = camera;
+        // One level track per level, in the bank's order; the click of every UI button.
+        var bgm = new List<AudioClip>(SoundBank.LevelMusic.Count);
+        foreach (string track in SoundBank.LevelMusic)
+        {
+            if (SoundBank.Get(track) is { } clip)
+            {
+                bgm.Add(clip);
+            }
+        }
+
+        rig._bgm = [.. bgm];
+        rig._uiClick = SoundBank.Get(SoundNames.UiClick);
         return rig;
     }
 
@@ -93,7 +118,7 @@ public static class GameplayScene
         factories.AddComponent<EnemyKamikazeRagdollFactory>();
         HealthBarFactory healthBars = factories.AddComponent<HealthBarFactory>();
         UIAnnouncerFactory announcers = factories.AddComponent<UIAnnouncerFactory>();
-        factories.AddComponent<VfxFactory>();
+        factories.AddComponent<VfxFactory>().templates = VfxTemplates.Create();
         factories.AddComponent<PlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Desert);
         factories.AddComponent<CityPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.City);
         factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Forest);

@@ -1,33 +1,42 @@
+using System.Globalization;
+using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
+using Roadblaze.Engine.Physics;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
-using Roadblaze.Game.Util;
 
 namespace Roadblaze.Game.Content;
 
 /// <summary>
 /// Runs the real gameplay scene without a window for a number of simulated seconds and reports what happened on
-/// one line of JSON: the level, its enemy pool, the distance driven, the platforms recycled, the products alive
-/// in every factory, and the errors and warnings logged.
+/// one line of JSON: the level, its seed, its enemy pool, the distance driven, the platforms recycled, the products
+/// alive in every factory, a digest of where every body ended up, and the errors and warnings logged (the first
+/// few by name). Each error and warning is also written to the error stream as it happens.
 /// </summary>
 public static class HeadlessLevelRun
 {
     // Loading the scene takes a few frames; the screen change to the menu under the shade about 1.4 s.
     private const int StartFrameLimit = 180;
 
+    /// <summary>How many of the run's errors and warnings the report names.</summary>
+    public const int ReportedProblems = 5;
+
     /// <summary>
     /// Plays <paramref name="level"/> for <paramref name="seconds"/> simulated seconds, as if the player had left the
     /// main menu to play, and writes the report as the last line of <paramref name="output"/>. The progress record
     /// lives in <paramref name="dataDirectory"/> when one is given (so the player's own is left alone), else in the
-    /// user's data folder. Returns 0 when the run completed, 1 when the session never started, 2 for bad arguments.
+    /// user's data folder. The same <paramref name="seed"/> gives the same run, frame for frame (a fixed default
+    /// when none is given). Errors and warnings go to <paramref name="errors"/> as they happen, when given.
+    /// Returns 0 when the run completed, 1 when the session never started, 2 for bad arguments.
     /// </summary>
-    public static int Run(int level, double seconds, TextWriter output, string? dataDirectory = null)
+    public static int Run(int level, double seconds, TextWriter output, string? dataDirectory = null, int? seed = null,
+        TextWriter? errors = null)
     {
         if (level < 1 || !double.IsFinite(seconds) || seconds < 0)
         {
@@ -38,10 +47,34 @@ public static class HeadlessLevelRun
         string preferencesFile = dataDirectory is null
             ? DataPaths.PreferencesFile
             : Path.Combine(dataDirectory, Path.GetFileName(DataPaths.PreferencesFile));
-        using var host = new HeadlessHost(preferences: new PreferenceStore(preferencesFile));
-        Helpers.Seed(host.Seed);
-        GameContent.Register();
+        using var host = seed is int fixedSeed
+            ? new HeadlessHost(fixedSeed, preferences: new PreferenceStore(preferencesFile))
+            : new HeadlessHost(preferences: new PreferenceStore(preferencesFile));
+        var problems = new List<LogEntry>(ReportedProblems);
+        EchoProblems(host.Log, problems, errors);
+        GameSessionState? session = StartLevel(host, level);
+        if (session is null)
+        {
+            output.WriteLine(Report(host, level, null, Array.Empty<EnemyCarType>(), problems));
+            return 1;
+        }
 
+        EnemyCarType[] enemyPool = session.EnemyPool.ToArray();
+        host.RunFor(seconds);
+
+        output.WriteLine(Report(host, GameStatistics.Instance.Level, session, enemyPool, problems));
+        return 0;
+    }
+
+    /// <summary>
+    /// Registers the game's content in <paramref name="host"/>, loads the gameplay scene and, once its level waits
+    /// behind the main menu, leaves the menu to play <paramref name="level"/>. The session, or null (logged) when the
+    /// scene never started one.
+    /// </summary>
+    public static GameSessionState? StartLevel(HeadlessHost host, int level)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        GameContent.Register();
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
         // The level is ready once the session has a car and the menu's screen change has finished.
@@ -51,26 +84,89 @@ public static class HeadlessLevelRun
         if (!started || session is null)
         {
             Log.Error("Headless run: the gameplay scene did not start a level session.");
-            output.WriteLine(Report(host, level, session, Array.Empty<EnemyCarType>()));
-            return 1;
+            return null;
         }
 
         // Leaving the main menu to play starts the level.
         session.OnMainMenuClosed();
-        EnemyCarType[] enemyPool = session.EnemyPool.ToArray();
-        host.RunFor(seconds);
-
-        output.WriteLine(Report(host, GameStatistics.Instance.Level, session, enemyPool));
-        return 0;
+        return session;
     }
 
-    private static string Report(EngineHost host, int level, GameSessionState? session, IReadOnlyList<EnemyCarType> enemyPool)
+    /// <summary>
+    /// A digest of the position and rotation of every body in the running world: equal digests mean every body
+    /// stands where it stood in the other run. Independent of the order the bodies are found in.
+    /// </summary>
+    public static string BodyDigest()
+    {
+        var bodies = new List<Rigidbody>();
+        EngineObject.FindObjectsOfType(bodies);
+        var hashes = new ulong[bodies.Count];
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Transform transform = bodies[i].Transform;
+            Vector3 position = transform.Position;
+            Quaternion rotation = transform.Rotation;
+            ulong hash = Fnv(FnvOffset, position.X);
+            hash = Fnv(hash, position.Y);
+            hash = Fnv(hash, position.Z);
+            hash = Fnv(hash, rotation.X);
+            hash = Fnv(hash, rotation.Y);
+            hash = Fnv(hash, rotation.Z);
+            hashes[i] = Fnv(hash, rotation.W);
+        }
+
+        Array.Sort(hashes);
+        ulong digest = FnvOffset;
+        foreach (ulong hash in hashes)
+        {
+            digest = (digest ^ hash) * FnvPrime;
+        }
+
+        return digest.ToString("x16", CultureInfo.InvariantCulture);
+    }
+
+    private const ulong FnvOffset = 14695981039346656037UL;
+    private const ulong FnvPrime = 1099511628211UL;
+
+    private static ulong Fnv(ulong hash, float value)
+    {
+        // −0 and 0 stand in the same place.
+        uint bits = value == 0f ? 0u : BitConverter.SingleToUInt32Bits(value);
+        for (int shift = 0; shift < 32; shift += 8)
+        {
+            hash = (hash ^ ((bits >> shift) & 0xFF)) * FnvPrime;
+        }
+
+        return hash;
+    }
+
+    private static void EchoProblems(EngineLog log, List<LogEntry> problems, TextWriter? errors)
+    {
+        log.Logged += entry =>
+        {
+            if (entry.Level == LogLevel.Info)
+            {
+                return;
+            }
+
+            if (problems.Count < ReportedProblems)
+            {
+                problems.Add(entry);
+            }
+
+            errors?.WriteLine($"{entry.Level} (frame {entry.Frame}): {entry.Message}");
+        };
+    }
+
+    private static string Report(EngineHost host, int level, GameSessionState? session, IReadOnlyList<EnemyCarType> enemyPool,
+        IReadOnlyList<LogEntry> problems)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
             json.WriteNumber("level", level);
+            json.WriteNumber("seed", host.Seed);
             json.WriteStartArray("enemyPool");
             foreach (EnemyCarType kind in enemyPool)
             {
@@ -94,8 +190,16 @@ public static class HeadlessLevelRun
             }
 
             json.WriteEndObject();
+            json.WriteString("digest", BodyDigest());
             json.WriteNumber("errors", host.Log.ErrorCount);
             json.WriteNumber("warnings", host.Log.WarningCount);
+            json.WriteStartArray("firstProblems");
+            foreach (LogEntry problem in problems)
+            {
+                json.WriteStringValue($"{problem.Level}: {problem.Message}");
+            }
+
+            json.WriteEndArray();
             json.WriteEndObject();
         }
 

@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Hosting;
 
 namespace Roadblaze.Game.Core;
 
@@ -16,13 +17,32 @@ public abstract class MultyFactory<TFactory, TProduct> : FactoryBase<TFactory>
     /// <summary>Returned products by template index; a list is made the first time a product of that index returns.</summary>
     private readonly Dictionary<int, List<MultyFactoryProduct>> pool = new();
 
-    /// <summary>The factory's own generator (clock-seeded), apart from the game's shared one.</summary>
-    internal Random random = new();
+    /// <summary>
+    /// The factory's own generator, apart from the game's shared one: seeded from the running host's seed and the
+    /// factory class, so a run repeats from its seed and each factory still draws its own sequence.
+    /// </summary>
+    internal Random random;
 
     private readonly Action<MultyFactoryProduct> _onReturnedToFactory;
 
     /// <summary>Creates the factory and caches its return handler, so handing out and returning allocate nothing.</summary>
-    protected MultyFactory() => _onReturnedToFactory = OnReturnedToFactory;
+    protected MultyFactory()
+    {
+        _onReturnedToFactory = OnReturnedToFactory;
+        random = EngineHost.Current is { } host ? new Random(host.Seed ^ StableHash(GetType().Name)) : new Random();
+    }
+
+    // The same on every run and machine, unlike string.GetHashCode.
+    private static int StableHash(string text)
+    {
+        uint hash = 2166136261u;
+        foreach (char c in text)
+        {
+            hash = (hash ^ c) * 16777619u;
+        }
+
+        return unchecked((int)hash);
+    }
 
     /// <summary>How many returned products of template <paramref name="index"/> wait for reuse.</summary>
     internal int PooledCount(int index) => pool.TryGetValue(index, out List<MultyFactoryProduct>? list) ? list.Count : 0;

@@ -32,6 +32,17 @@ public static class SceneSingleton
     public static void Set<T>(T? component)
         where T : Component => Cache<T>.Slot.Value = component;
 
+    /// <summary>Forgets <paramref name="component"/> if it is the current host's singleton of its class (when it is destroyed).</summary>
+    public static void Forget<T>(T component)
+        where T : Component
+    {
+        ref T? cache = ref Cache<T>.Slot.Ref;
+        if (ReferenceEquals(cache, component))
+        {
+            cache = null;
+        }
+    }
+
     private static class Cache<T>
         where T : Component
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roadblaze.Engine.Hosting;
 using Roadblaze.Game.Core;
 
 namespace Roadblaze.Game.Progress;
@@ -9,6 +10,8 @@ namespace Roadblaze.Game.Progress;
 /// </summary>
 public sealed class DailyMission
 {
+    private static readonly HostLocal<Action<DailyMission>?> s_missionFinished = new();
+
     private readonly DailyMissionType _type;
     private readonly int _subType;
     private readonly string _text;
@@ -30,7 +33,11 @@ public sealed class DailyMission
     }
 
     /// <summary>Raised once, when a mission's count reaches its target.</summary>
-    public static event Action<DailyMission>? MissionFinished;
+    public static event Action<DailyMission>? MissionFinished
+    {
+        add => s_missionFinished.Value += value;
+        remove => s_missionFinished.Value -= value;
+    }
 
     /// <summary>Which events the mission counts.</summary>
     public DailyMissionType MissionType => _type;
@@ -64,7 +71,7 @@ public sealed class DailyMission
             _count = Math.Min(value, _target);
             if (value >= _target)
             {
-                MissionFinished?.Invoke(this);
+                s_missionFinished.Value?.Invoke(this);
             }
         }
     }

@@ -11,8 +11,8 @@ namespace Roadblaze.Game.Progress;
 /// </summary>
 public sealed class GameDataManager
 {
-    // Per thread, like the engine host it belongs to: worlds on different threads keep separate records.
-    [ThreadStatic] private static GameDataManager? t_instance;
+    // One per engine host: worlds on different threads keep separate records.
+    private static readonly HostLocal<GameDataManager?> s_instance = new();
 
     private readonly Dictionary<string, IGameData> _dataObjects = new(StringComparer.Ordinal);
     private readonly IGameDataStorage _dataStorage;
@@ -33,14 +33,15 @@ public sealed class GameDataManager
     {
         get
         {
-            EngineHost? host = EngineHost.Current;
-            if (t_instance is null || !ReferenceEquals(t_instance._host, host))
+            GameDataManager? manager = s_instance.Value;
+            if (manager is null)
             {
-                t_instance = new GameDataManager(new PreferencesGameDataStorage(), host);
-                t_instance.CreateEventsHandler();
+                manager = new GameDataManager(new PreferencesGameDataStorage(), EngineHost.Current);
+                s_instance.Value = manager;
+                manager.CreateEventsHandler();
             }
 
-            return t_instance;
+            return manager;
         }
     }
 
@@ -170,18 +171,19 @@ public sealed class GameDataManager
     /// </summary>
     internal static GameDataManager UseStorage(IGameDataStorage dataStorage)
     {
-        if (t_instance is not null && ReferenceEquals(t_instance._host, EngineHost.Current)
-            && EngineObject.IsAlive(t_instance._eventsHandler))
+        GameDataManager? replaced = s_instance.Value;
+        if (replaced is not null && EngineObject.IsAlive(replaced._eventsHandler))
         {
             // The replaced manager's records are dropped unsaved.
-            GameObject handler = t_instance._eventsHandler!;
+            GameObject handler = replaced._eventsHandler!;
             handler.GetComponent<GameDataManagerEventsHandler>()?.Bind(null);
             EngineObject.DestroyImmediate(handler);
         }
 
-        t_instance = new GameDataManager(dataStorage, EngineHost.Current);
-        t_instance.CreateEventsHandler();
-        return t_instance;
+        var manager = new GameDataManager(dataStorage, EngineHost.Current);
+        s_instance.Value = manager;
+        manager.CreateEventsHandler();
+        return manager;
     }
 
     private void CreateEventsHandler()

@@ -1,3 +1,5 @@
+using Roadblaze.Engine.Hosting;
+
 namespace Roadblaze.Game.Progress;
 
 /// <summary>
@@ -7,9 +9,9 @@ namespace Roadblaze.Game.Progress;
 /// <typeparam name="T">The record class itself.</typeparam>
 public abstract class GameDataSingleton<T> : IGameData where T : GameDataSingleton<T>, new()
 {
-    // Per thread, like the game data manager that owns the record.
-    [ThreadStatic] private static T? t_instance;
-    [ThreadStatic] private static GameDataManager? t_owner;
+    // Per engine host, like the game data manager that owns the record.
+    private static readonly HostLocal<T?> s_instance = new();
+    private static readonly HostLocal<GameDataManager?> s_owner = new();
 
     // Not persisted: set when the record is loaded through Instance.
     private string _identifier = string.Empty;
@@ -23,16 +25,18 @@ public abstract class GameDataSingleton<T> : IGameData where T : GameDataSinglet
         get
         {
             GameDataManager manager = GameDataManager.Instance;
-            if (t_instance is null || !ReferenceEquals(t_owner, manager))
+            T? cached = s_instance.Value;
+            if (cached is null || !ReferenceEquals(s_owner.Value, manager))
             {
                 string identifier = GameDataManager.GetIdentifierFromType<T>();
                 T record = manager.Load<T>(identifier);
                 record._identifier = identifier;
-                t_instance = record;
-                t_owner = manager;
+                s_instance.Value = record;
+                s_owner.Value = manager;
+                cached = record;
             }
 
-            return t_instance;
+            return cached;
         }
     }
 

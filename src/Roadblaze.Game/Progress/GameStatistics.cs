@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Services;
@@ -310,7 +311,7 @@ public sealed partial class GameStatistics : GameDataSingleton<GameStatistics>
     /// <summary>Whether the item is owned; everything is while the debug unlock-all switch is on.</summary>
     public bool IsProductPaid(string? id)
     {
-        return ProgressLinks.UnlockAllContent || (id is not null && PaidProducts.Contains(id));
+        return CheatMenu.UnlockAllContent || (id is not null && PaidProducts.Contains(id));
     }
 
     private static HashSet<string> NewSet() => new(StringComparer.Ordinal);

@@ -1,5 +1,7 @@
 // Grows with kills, multikills and the end of a level; see docs.
+using Roadblaze.Engine.Hosting;
 using Roadblaze.Game.Config;
+using Roadblaze.Game.Enemies;
 using Roadblaze.Game.Player;
 
 namespace Roadblaze.Game.Session;
@@ -11,21 +13,21 @@ public sealed partial class GameSessionState
     private float _coolDownCounter;
     internal float _coolDownDuration = 3f;
     private int _killOrderCount;
-    private static Action<int>? s_multikill;
-    private static Action? s_levelFinished;
+    private static readonly HostLocal<Action<int>?> s_multikill = new();
+    private static readonly HostLocal<Action?> s_levelFinished = new();
 
     /// <summary>Raised on every gunman kill with the length of the kill series it belongs to.</summary>
     public static event Action<int>? Multikill
     {
-        add => s_multikill += value;
-        remove => s_multikill -= value;
+        add => s_multikill.Value += value;
+        remove => s_multikill.Value -= value;
     }
 
     /// <summary>Raised once when a level is won.</summary>
     public static event Action? LevelFinished
     {
-        add => s_levelFinished += value;
-        remove => s_levelFinished -= value;
+        add => s_levelFinished.Value += value;
+        remove => s_levelFinished.Value -= value;
     }
 
     /// <summary>Vehicles destroyed in this level.</summary>
@@ -59,7 +61,7 @@ public sealed partial class GameSessionState
 
                 _killOrderCount += value - _enemiesKilled;
                 _coolDownCounter = 0f;
-                s_multikill?.Invoke(_killOrderCount);
+                s_multikill.Value?.Invoke(_killOrderCount);
             }
 
             _enemiesKilled = value;
@@ -68,7 +70,17 @@ public sealed partial class GameSessionState
 
     /// <summary>The pool is empty and enough vehicles are destroyed to win the level.</summary>
     public bool AllEnemiesKilled =>
-        CarsAvailable == 0 && _carsKilled >= GameSettings.Instance.GetCurrentLevelSettings().CarsPerSesion;
+        CarsAvailable == 0 && _carsKilled + _carsSkipped >= GameSettings.Instance.GetCurrentLevelSettings().CarsPerSesion;
+
+    /// <summary>A gunman died: the kill series goes on.</summary>
+    public void OnEnemyKilled(Enemy enemy) => EnemiesKilled += 1;
+
+    /// <summary>A vehicle was destroyed: it counts towards the level's end and the win is checked.</summary>
+    public void OnEnemyCarKilled(EnemyVehicle enemyVehicle)
+    {
+        _carsKilled += 1;
+        TryShowResult();
+    }
 
     /// <summary>The win check, run after every vehicle kill and once on every reset. Levels are not won yet.</summary>
     public void TryShowResult()

@@ -1,5 +1,6 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Audio;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
@@ -20,11 +21,9 @@ namespace Roadblaze.Game.Session;
 /// </summary>
 public sealed partial class GameSessionState : Behaviour
 {
-    private static GameSessionState? s_instance;
 
     // Scene data.
     internal GameCamera? _camera;
-    internal float _platformLenght = Platform.Length;
     internal Target? _target;
     internal FactoryManager? factoryManager;
     internal GameSessionStatistics? _gameSessionStatistics;
@@ -33,11 +32,7 @@ public sealed partial class GameSessionState : Behaviour
 
     private readonly List<EnemyVehicle> _enemyVehicles = new();
     private readonly List<Enemy> _enemies = new();
-    private readonly Queue<Platform> _platforms = new();
     private Car? _car;
-    private float _carProgress;
-    private float _previousCarProgress;
-    private int _platformIndex;
     private float _carSpawnTimer;
     private readonly EnemyGroupController _enemyGroupController = new();
     private readonly PositionPool _positionPool = new();
@@ -56,7 +51,7 @@ public sealed partial class GameSessionState : Behaviour
     }
 
     /// <summary>The session of the loaded gameplay scene (found in the loaded scenes when not cached), or null.</summary>
-    public static GameSessionState? Instance => SceneSingleton.Find(ref s_instance);
+    public static GameSessionState? Instance => SceneSingleton.Find<GameSessionState>();
 
     /// <summary>The player's car of the current level.</summary>
     public Car? Car => _car;
@@ -78,15 +73,6 @@ public sealed partial class GameSessionState : Behaviour
 
     /// <summary>The enemy kinds still to be spawned in this level, one entry per vehicle.</summary>
     public IReadOnlyList<EnemyCarType> EnemyPool => _enemyPool;
-
-    /// <summary>The road platforms in place, oldest (rearmost) first.</summary>
-    public IReadOnlyCollection<Platform> Platforms => _platforms;
-
-    /// <summary>Road distance the car has covered since the last reset.</summary>
-    public float DistanceDriven { get; private set; }
-
-    /// <summary>Platforms returned and laid anew ahead since the last reset.</summary>
-    public int PlatformsRecycled { get; private set; }
 
     /// <summary>Loads the gameplay scene additively (the start screen and the splash call this).</summary>
     public static void Load() => SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
@@ -165,22 +151,15 @@ public sealed partial class GameSessionState : Behaviour
             }
         }
 
-        _carProgress = 0f;
-        _previousCarProgress = 0f;
-        _platformIndex = 0;
-        DistanceDriven = 0f;
-        PlatformsRecycled = 0;
+        ResetRoadProgress();
         _carSpawnTimer = tutorialPassed ? levelSettings.SpawnFrequency : 0f;
         EnemiesKilled = 0;
         _carsKilled = 0;
+        _carsSkipped = 0;
         TryShowResult();
         _battleResult = new ResultScreen.Parameters();
-        _platforms.Clear();
         _positionPool.ResetFreePositions();
-
-        NextPlatform();
-        NextPlatform();
-        NextPlatform();
+        LayFreshRoad();
     }
 
     /// <summary>
@@ -190,6 +169,7 @@ public sealed partial class GameSessionState : Behaviour
     public void StopAndBackToMainMenu()
     {
         MainMenu.Show(null, _onMainMenuClosed, showTransitShadow: true, transitCallback: _parkCarForMenu);
+        SoundDirector.Instance?.PlayMusic(SoundDirector.GetClip(SoundNames.MusicMenu));
         _car?.Character?.UpdateGun();
         if (CheatMenu.DailyMissionsEnabled)
         {
@@ -238,61 +218,6 @@ public sealed partial class GameSessionState : Behaviour
         }
     }
 
-    /// <summary>Lays the next platform ahead: slot <c>_platformIndex − 1</c>, at the back of the queue.</summary>
-    public void NextPlatform()
-    {
-        Platform? platform = Platform.Create(_platformIndex - 1);
-        if (platform is not null)
-        {
-            _platforms.Enqueue(platform);
-        }
-
-        _platformIndex++;
-    }
-
-    /// <summary>Returns the oldest (rearmost) platform to its factory, if there is one.</summary>
-    public void RemoveOldPlatform()
-    {
-        if (_platforms.TryDequeue(out Platform? platform))
-        {
-            platform.Destroy();
-        }
-    }
-
-    /// <summary>
-    /// Moves the road and the car back to the start of the world without a reset: when the oldest platform is not
-    /// at z = −100, the queued platforms are laid again in slots −1, 0, 1… and the car keeps its distance ahead of
-    /// the oldest one. The next platform then continues the sequence, so the road stays gapless.
-    /// </summary>
-    public void ContinueSession()
-    {
-        if (_platforms.Count == 0 || _car is null)
-        {
-            return;
-        }
-
-        Platform oldest = _platforms.Peek();
-        float oldestZ = oldest.Transform.Position.Z;
-        if (Mathf.Approximately(oldestZ, -Platform.Length))
-        {
-            return;
-        }
-
-        float carAhead = _car.Transform.Position.Z - oldestZ;
-        int slot = -1;
-        foreach (Platform platform in _platforms)
-        {
-            platform.Initialize(slot);
-            slot++;
-        }
-
-        // The next platform goes one slot past the last queued one: NextPlatform lays slot _platformIndex − 1.
-        _platformIndex = slot + 1;
-        _car.ResetPosition(carAhead - Platform.Length);
-        _previousCarProgress = _car.Transform.Position.Z;
-        _carProgress = carAhead - Platform.Length;
-    }
-
     /// <inheritdoc />
     protected override void Start()
     {
@@ -314,32 +239,6 @@ public sealed partial class GameSessionState : Behaviour
         TrySpawnEnemyCar();
         TrySpawnEnemyCarForTutorial();
         _coolDownCounter += Time.DeltaTime;
-    }
-
-    /// <summary>
-    /// Measures the car's progress and recycles at most one platform per frame, so even a long jump is caught up
-    /// one platform a frame.
-    /// </summary>
-    private void UpdatePlatforms()
-    {
-        if (!IsAlive(_car))
-        {
-            return;
-        }
-
-        float carZ = _car!.Transform.Position.Z;
-        float step = carZ - _previousCarProgress;
-        _carProgress += step;
-        _previousCarProgress = carZ;
-        DistanceDriven += step;
-
-        if (_carProgress > _platformLenght)
-        {
-            RemoveOldPlatform();
-            NextPlatform();
-            _carProgress -= _platformLenght;
-            PlatformsRecycled++;
-        }
     }
 
     /// <summary>What the main menu's closing does: the held-back tutorial is released and the level starts.</summary>

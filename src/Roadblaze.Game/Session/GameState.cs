@@ -15,7 +15,6 @@ namespace Roadblaze.Game.Session;
 /// </summary>
 public sealed class GameState : Behaviour
 {
-    private static GameState? s_instance;
 
     // Scene data.
     internal EventSystem? _eventSystem;
@@ -23,7 +22,7 @@ public sealed class GameState : Behaviour
     internal Text? _startErrorText;
 
     /// <summary>The start scene's state object, or null.</summary>
-    public static GameState? Instance => SceneSingleton.Find(ref s_instance);
+    public static GameState? Instance => SceneSingleton.Find<GameState>();
 
     /// <summary>Whether screens and controls react to touches: the enabled flag of the input dispatcher.</summary>
     public bool IsTouchActive

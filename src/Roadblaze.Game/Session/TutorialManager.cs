@@ -9,11 +9,10 @@ namespace Roadblaze.Game.Session;
 /// </summary>
 public sealed class TutorialManager : Behaviour
 {
-    private static TutorialManager? s_instance;
     private bool _tutorialPassed;
 
     /// <summary>The tutorial state of the loaded gameplay scene, or null.</summary>
-    public static TutorialManager? Instance => SceneSingleton.Find(ref s_instance);
+    public static TutorialManager? Instance => SceneSingleton.Find<TutorialManager>();
 
     /// <summary>The tutorial sequence has begun, or is held back behind the main menu.</summary>
     public bool TutorialStarted { get; set; }

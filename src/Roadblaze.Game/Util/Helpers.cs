@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadblaze.Engine;
+using Roadblaze.Engine.Hosting;
 
 namespace Roadblaze.Game.Util;
 
@@ -12,14 +13,21 @@ public static class Helpers
     // Angles beyond this are reduced by a remainder first, so huge inputs neither spin nor hang the loop below.
     private const float LargeAngle = 3600f;
 
-    /// <summary>
-    /// The shared generator: the level session, the tuning asset and the enemies all draw from it. Seeded from the
-    /// clock; a seeded <see cref="System.Random"/> is Knuth's subtractive generator.
-    /// </summary>
-    public static System.Random Random { get; private set; } = new(Environment.TickCount);
+    // One generator per engine host, seeded from the host's seed (the clock unless a run fixes it), so two
+    // worlds never draw from each other's sequence and a run repeats from its seed.
+    private static readonly HostLocal<System.Random> s_random = new(CreateForCurrentHost);
 
-    /// <summary>Re-seeds the shared generator, so a headless run or a test replays the same draws.</summary>
-    internal static void Seed(int seed) => Random = new System.Random(seed);
+    /// <summary>
+    /// The shared generator of the running world: the level session, the tuning asset and the enemies all draw
+    /// from it. Seeded from the host's <see cref="EngineHost.Seed"/> (the clock unless the run fixes it); a seeded
+    /// <see cref="System.Random"/> is Knuth's subtractive generator.
+    /// </summary>
+    public static System.Random Random => s_random.Value;
+
+    /// <summary>Re-seeds the running world's generator, so a test or tool replays the same draws.</summary>
+    internal static void Seed(int seed) => s_random.Value = new System.Random(seed);
+
+    private static System.Random CreateForCurrentHost() => new(EngineHost.Current?.Seed ?? Environment.TickCount);
 
     /// <summary>An element at a uniformly drawn index; the default value (logged) for an empty list.</summary>
     public static T? GetRandom<T>(IReadOnlyList<T> list) => GetRandom(list, out _);

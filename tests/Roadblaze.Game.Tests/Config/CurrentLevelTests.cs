@@ -14,7 +14,6 @@ namespace Roadblaze.Game.Tests.Config;
 /// The accessors that read the player's progress record: the current level and the loss counters.
 /// Each test runs in a fresh headless world with an empty preference store.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CurrentLevelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -5,7 +5,6 @@ using Roadblaze.Game.Tests.Session;
 namespace Roadblaze.Game.Tests.Progress;
 
 /// <summary>The store of persisted records: identifiers, caching, saving on pause and exit, failures.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameDataManagerTests : ProgressTestBase
 {
     [Theory]

@@ -7,7 +7,6 @@ using Roadblaze.Game.Tests.Session;
 namespace Roadblaze.Game.Tests.Progress;
 
 /// <summary>The rules that live in the progress record itself.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameStatisticsRulesTests : ProgressTestBase
 {
     [Theory]

@@ -6,7 +6,6 @@ using Roadblaze.Game.Tests.Session;
 namespace Roadblaze.Game.Tests.Progress;
 
 /// <summary>The stored form of the progress record: what a save writes and how a stored text reads back.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SaveFormatTests : ProgressTestBase
 {
     private static string[] DefaultItems =>

@@ -10,7 +10,6 @@ namespace Roadblaze.Game.Tests.Progress;
 /// Damaged save texts of every kind (truncated, spliced, retyped values) never break the loader: each yields a
 /// record that holds together and saves to a text that reads back to itself without complaint.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SaveTextFuzzTests : ProgressTestBase
 {
     private const int Cases = 3000;

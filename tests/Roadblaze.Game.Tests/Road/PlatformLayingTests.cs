@@ -3,6 +3,7 @@ using Roadblaze.Engine;
 using Roadblaze.Engine.Input;
 using Roadblaze.Engine.Physics;
 using Roadblaze.Engine.Rendering;
+using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content.Models;
 using Roadblaze.Game.Core;

@@ -32,7 +32,6 @@ public sealed class ScreenC : JournalScreen<ScreenC>
 }
 
 /// <summary>A headless world where the three journal screens can be shown.</summary>
-[Collection(GameStaticsCollection.Name)]
 public abstract class ScreenTestBase : IDisposable
 {
     protected ScreenTestBase()

@@ -4,7 +4,6 @@ using Roadblaze.Game.Content;
 
 namespace Roadblaze.Game.Tests.Session;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class HeadlessLevelRunTests : IDisposable
 {
     private readonly string _dataDirectory = Directory.CreateTempSubdirectory("roadblaze-run-").FullName;

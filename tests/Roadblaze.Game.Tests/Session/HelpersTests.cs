@@ -4,7 +4,6 @@ using Roadblaze.Game.Util;
 
 namespace Roadblaze.Game.Tests.Session;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class HelpersTests
 {
     [Theory]
@@ -33,6 +32,25 @@ public sealed class HelpersTests
         using var host = new HeadlessHost();
         Assert.Equal(0f, Helpers.FixAngle(float.NaN));
         Assert.Equal(1, host.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-42)]
+    public void Each_host_draws_from_its_own_generator_seeded_with_the_host_seed(int seed)
+    {
+        var expected = new Random(seed);
+        using (var host = new HeadlessHost(seed))
+        {
+            int[] drawn = [Helpers.Random.Next(), Helpers.Random.Next()];
+            using (var other = new HeadlessHost(seed + 1))
+            {
+                Assert.Equal(new Random(seed + 1).Next(), Helpers.Random.Next());
+            }
+
+            host.MakeCurrent();
+            Assert.Equal([expected.Next(), expected.Next(), expected.Next()], [.. drawn, Helpers.Random.Next()]);
+        }
     }
 
     [Theory]

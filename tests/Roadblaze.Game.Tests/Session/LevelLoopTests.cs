@@ -128,9 +128,10 @@ public sealed class LevelLoopTests : SessionTestBase
     [Fact]
     public void With_the_music_off_a_restart_still_moves_the_playlist_on_and_the_music_stays_muted()
     {
-        SoundDirector director = new GameObject("SoundDirector").AddComponent<SoundDirector>();
+        SoundDirector director = SoundDirector.Instance!;
         Session.GameCamera!._bgm = new[] { Clip("a"), Clip("b"), Clip("c") };
         GameStatistics.Instance.Music = false;
+        int first = Session.GameCamera.NextBgm;
 
         var next = new List<int>();
         for (int i = 0; i < 4; i++)
@@ -139,7 +140,7 @@ public sealed class LevelLoopTests : SessionTestBase
             next.Add(Session.GameCamera.NextBgm);
         }
 
-        Assert.Equal(new[] { 1, 2, 0, 1 }, next);
+        Assert.Equal(new[] { 1, 2, 3, 4 }.Select(i => (first + i) % 3), next);
         Assert.True(director.MuteMusic);
     }
 

@@ -15,7 +15,6 @@ namespace Roadblaze.Game.Tests.Session;
 /// The real gameplay scene in a headless world, past its first frame (a level prepared behind the main menu).
 /// The main menu has no scene yet, so tests start levels the way leaving the menu does.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public abstract class SessionTestBase : IDisposable
 {
     protected SessionTestBase(int level = 3)

@@ -36,6 +36,14 @@ internal sealed class Reverb
     {
         int frames = input.Length / channels + Synth.Frames(tailSeconds);
         var output = new float[frames * 2];
+        Process(input, channels, output);
+        return output;
+    }
+
+    /// <summary>Writes the wet stereo signal (interleaved) of <paramref name="input"/> into <paramref name="output"/>, as many frames as it holds.</summary>
+    public void Process(ReadOnlySpan<float> input, int channels, Span<float> output)
+    {
+        int frames = output.Length / 2;
         for (int f = 0; f < frames; f++)
         {
             float x = 0f;
@@ -62,8 +70,6 @@ internal sealed class Reverb
             output[f * 2] = left;
             output[f * 2 + 1] = right;
         }
-
-        return output;
     }
 
     private sealed class Line(int length)

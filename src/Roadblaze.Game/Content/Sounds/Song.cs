@@ -39,10 +39,13 @@ internal sealed class Song
     /// <summary>Seconds from the loop start to a bar (0-based) and a sixteenth within it.</summary>
     public double At(int bar, double sixteenth = 0) => (bar * 16 + sixteenth) * Sixteenth;
 
-    /// <summary>A new instrument bus with its pan (−1..1), echo send (in sixteenths, level) and reverb send.</summary>
+    /// <summary>
+    /// A new instrument bus with its pan (−1..1), echo send (in sixteenths, level) and reverb send. The bus is a
+    /// scratch buffer at least as long as the loop and its tail; what is written past that is never heard.
+    /// </summary>
     public float[] AddBus(float pan = 0f, float reverb = 0f, float echo = 0f, int echoSixteenths = 3, float pump = 0f, float width = 0f)
     {
-        var bus = new Bus(new float[Synth.Frames(LoopSeconds + TailSeconds)], pan, reverb, echo, echoSixteenths, pump, width);
+        var bus = new Bus(ScratchBuffers.Rent(Synth.Frames(LoopSeconds + TailSeconds)), pan, reverb, echo, echoSixteenths, pump, width);
         _buses.Add(bus);
         return bus.Samples;
     }
@@ -50,13 +53,16 @@ internal sealed class Song
     /// <summary>Notes where the kick lands, for the side-chain pump.</summary>
     public void MarkKick(double at) => _kicks.Add(at);
 
-    /// <summary>Renders the final loop: interleaved stereo, <see cref="LoopFrames"/> frames, peaking at −1 dBFS.</summary>
+    /// <summary>
+    /// Renders the final loop: interleaved stereo, <see cref="LoopFrames"/> frames, peaking at −1 dBFS. Every
+    /// buffer but the result is scratch, given back when the loop is done (the buses too: the song is finished).
+    /// </summary>
     public float[] Mix(float roomSize = 0.7f, float damping = 0.45f)
     {
         int tailFrames = Synth.Frames(LoopSeconds + TailSeconds);
-        var dry = new float[tailFrames * 2];
-        var pumped = new float[tailFrames * 2];
-        var send = new float[tailFrames];
+        float[] dry = ScratchBuffers.Rent(tailFrames * 2);
+        float[] pumped = ScratchBuffers.Rent(tailFrames * 2);
+        float[] send = ScratchBuffers.Rent(tailFrames);
         foreach (Bus bus in _buses)
         {
             float[] target = bus.Pump > 0f ? pumped : dry;
@@ -90,10 +96,14 @@ internal sealed class Song
             }
         }
 
-        float[] room = new Reverb(roomSize, damping).Process(send, 1, 0);
-        var loop = Synth.FoldTail(dry, LoopFrames, 2);
-        var pumpedLoop = Synth.FoldTail(pumped, LoopFrames, 2);
-        var roomLoop = Synth.FoldTail(room, LoopFrames, 2);
+        float[] room = ScratchBuffers.Rent(tailFrames * 2);
+        new Reverb(roomSize, damping).Process(send.AsSpan(0, tailFrames), 1, room.AsSpan(0, tailFrames * 2));
+        var loop = new float[LoopFrames * 2];
+        Synth.FoldTail(dry.AsSpan(0, tailFrames * 2), loop);
+        float[] pumpedLoop = ScratchBuffers.Rent(LoopFrames * 2);
+        Synth.FoldTail(pumped.AsSpan(0, tailFrames * 2), pumpedLoop.AsSpan(0, LoopFrames * 2));
+        float[] roomLoop = ScratchBuffers.Rent(LoopFrames * 2);
+        Synth.FoldTail(room.AsSpan(0, tailFrames * 2), roomLoop.AsSpan(0, LoopFrames * 2));
 
         // The pump is a function of the position in the loop, so it repeats exactly with the music.
         float[] pump = PumpEnvelope();
@@ -111,6 +121,17 @@ internal sealed class Song
         }
 
         Synth.Normalize(loop, -1f);
+        foreach (float[] scratch in (ReadOnlySpan<float[]>)[dry, pumped, send, room, pumpedLoop, roomLoop, pump])
+        {
+            ScratchBuffers.Return(scratch);
+        }
+
+        foreach (Bus bus in _buses)
+        {
+            ScratchBuffers.Return(bus.Samples);
+        }
+
+        _buses.Clear();
         return loop;
     }
 
@@ -118,7 +139,7 @@ internal sealed class Song
     // measured from the latest kick including the last one of the previous pass.
     private float[] PumpEnvelope()
     {
-        var gain = new float[LoopFrames];
+        float[] gain = ScratchBuffers.Rent(LoopFrames);
         Array.Fill(gain, 1f);
         if (_kicks.Count == 0)
         {

@@ -61,6 +61,9 @@ public static class SoundBank
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> s_clips = new(StringComparer.Ordinal);
 
+    // How many bank-wide makes run: while one does, music keeps its scratch buffers for the next track.
+    private static int s_prewarming;
+
     /// <summary>Every sound's resource name, effects first, music last.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. s_entries.Select(e => e.Name)];
 
@@ -126,15 +129,59 @@ public static class SoundBank
 
     /// <summary>
     /// Makes every sound on a background thread now, so that the first level does not wait for its music. Pure
-    /// computation: it touches no game state. Safe to call more than once.
+    /// computation: it touches no game state. Safe to call more than once. With <paramref name="cacheDirectory"/>
+    /// the sounds come from the files a previous start left there (a few milliseconds), and what has to be made
+    /// is written there for the next start. Every sound is claimed for that path before this returns, so a
+    /// clip asked for meanwhile waits for the cached one instead of being made twice.
     /// </summary>
-    public static Task Prewarm() => Task.Run(() =>
+    public static Task Prewarm(string? cacheDirectory = null)
     {
+        SoundCache? cache = cacheDirectory is null ? null : new SoundCache(cacheDirectory);
         foreach (Entry entry in s_entries)
         {
-            _ = Clip(entry);
+            if (cache is not null && entry.Kind != SoundKind.Voice)
+            {
+                s_clips.GetOrAdd(entry.Name, static (_, state) => new Lazy<AudioClip?>(() => LoadOrBuild(state.Entry, state.Cache),
+                    LazyThreadSafetyMode.ExecutionAndPublication), (Entry: entry, Cache: cache));
+            }
         }
-    });
+
+        Interlocked.Increment(ref s_prewarming);
+        return Task.Run(() =>
+        {
+            try
+            {
+                foreach (Entry entry in s_entries)
+                {
+                    _ = Clip(entry);
+                }
+            }
+            finally
+            {
+                if (Interlocked.Decrement(ref s_prewarming) == 0)
+                {
+                    ScratchBuffers.Trim();
+                }
+            }
+        });
+    }
+
+    private static AudioClip? LoadOrBuild(Entry entry, SoundCache cache)
+    {
+        AudioClip? clip = cache.TryLoad(entry.Name);
+        if (clip is not null)
+        {
+            return clip;
+        }
+
+        clip = entry.Build();
+        if (clip is not null)
+        {
+            cache.Store(clip);
+        }
+
+        return clip;
+    }
 
     // Made once, by whichever thread asks first; the others wait for it.
     private static AudioClip? Clip(Entry entry) =>
@@ -160,7 +207,16 @@ public static class SoundBank
         new(name, SoundKind.Loop, () => AudioClip.Create(name, Synth.RemoveOffset(make(new Random(Synth.Seed(name)))), 1, Synth.Rate), null);
 
     private static Entry Music(string name, Func<int, float[]> make) =>
-        new(name, SoundKind.Music, () => AudioClip.Create(name, Synth.RemoveOffset(make(Synth.Seed(name)), 2), 2, Synth.Rate), null);
+        new(name, SoundKind.Music, () =>
+        {
+            AudioClip? clip = AudioClip.Create(name, Synth.RemoveOffset(make(Synth.Seed(name)), 2), 2, Synth.Rate);
+            if (Volatile.Read(ref s_prewarming) == 0)
+            {
+                ScratchBuffers.Trim();
+            }
+
+            return clip;
+        }, null);
 
     private static Entry Voice(string name, string file, string announcement) =>
         new(name, SoundKind.Voice, () => AudioClip.Load(Path.Combine(VoiceFolder, file + ".ogg"), name), announcement);

@@ -186,12 +186,17 @@ internal static class Synth
     public static float[] FoldTail(float[] rendered, int loopFrames, int channels)
     {
         var loop = new float[loopFrames * channels];
+        FoldTail(rendered, loop);
+        return loop;
+    }
+
+    /// <summary>As <see cref="FoldTail(float[], int, int)"/>, adding into <paramref name="loop"/> (which sets the loop's length).</summary>
+    public static void FoldTail(ReadOnlySpan<float> rendered, Span<float> loop)
+    {
         for (int i = 0; i < rendered.Length; i++)
         {
             loop[i % loop.Length] += rendered[i];
         }
-
-        return loop;
     }
 
     /// <summary>

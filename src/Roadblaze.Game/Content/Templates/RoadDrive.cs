@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Session;

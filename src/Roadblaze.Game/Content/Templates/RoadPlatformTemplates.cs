@@ -54,6 +54,7 @@ public static class RoadPlatformTemplates
         }
 
         SetPieceTemplates.Add(root.Transform, design);
+        SignTemplates.Add(root.Transform, design);
         return platform;
     }
 }

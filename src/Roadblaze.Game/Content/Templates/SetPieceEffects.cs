@@ -1,13 +1,15 @@
 using System.Numerics;
 using Roadblaze.Engine;
+using Roadblaze.Engine.Audio;
 using Roadblaze.Engine.Rendering;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Fx;
 
 namespace Roadblaze.Game.Content.Templates;
 
 /// <summary>
 /// The effects the set pieces play in place: a big orange fireball with dark smoke for the gas station, and a
-/// burst of splinters and dust for each log coming off the timber truck. They wait silent until played.
+/// burst of splinters and dust for each log coming off the timber truck. They wait silent until played, then sound one of their clips.
 /// </summary>
 internal static class SetPieceEffects
 {
@@ -38,7 +40,7 @@ internal static class SetPieceEffects
         debris.Shape.ShapeType = ParticleSystemShapeType.Hemisphere;
         debris.Shape.Radius = 1f;
 
-        return AddVfx(root, fire);
+        return AddVfx(root, fire, SoundNames.ExplosionBig, SoundNames.Debris);
     }
 
     /// <summary>The timber truck's burst of splinters and dust, under <paramref name="parent"/> at a local point.</summary>
@@ -55,13 +57,22 @@ internal static class SetPieceEffects
             start: new Color(0.62f, 0.54f, 0.44f, 0.6f), end: new Color(0.7f, 0.64f, 0.56f, 0f), material: s_smoke.Value);
         dust.Shape.ShapeType = ParticleSystemShapeType.Box;
         dust.Shape.Scale = new Vector3(8f, 1f, 2f);
-        return AddVfx(root, chips);
+        return AddVfx(root, chips, SoundNames.Debris);
     }
 
-    private static Vfx AddVfx(GameObject root, ParticleSystem system)
+    private static Vfx AddVfx(GameObject root, ParticleSystem system, params string[] sounds)
     {
         Vfx vfx = root.AddComponent<Vfx>();
         vfx._particleSystem = system;
+        vfx._audioSource = root.AddComponent<AudioSource>();
+        foreach (string sound in sounds)
+        {
+            if (SoundBank.Get(sound) is { } clip)
+            {
+                vfx._customClips.Add(clip);
+            }
+        }
+
         return vfx;
     }
 

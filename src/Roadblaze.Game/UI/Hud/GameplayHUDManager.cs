@@ -26,7 +26,6 @@ public class GameplayHUDManager : Behaviour
 
     private const string LevelPrefix = "LEVEL ";
 
-    private static GameplayHUDManager? _instance;
 
     // Template data.
     internal RectTransform? _bulletsRoot;
@@ -56,7 +55,7 @@ public class GameplayHUDManager : Behaviour
     public GameplayHUDManager() => _onCheatMenuUI = OnCheatMenuUI;
 
     /// <summary>The overlay of the loaded scenes: the one remembered, else the first found (then remembered).</summary>
-    public static GameplayHUDManager? Instance => SceneSingleton.Find(ref _instance);
+    public static GameplayHUDManager? Instance => SceneSingleton.Find<GameplayHUDManager>();
 
     /// <summary>Shows or hides the whole overlay.</summary>
     public void SetUIActive(bool value) => GameObject.SetActive(value);
@@ -262,7 +261,7 @@ public class GameplayHUDManager : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        _instance = this;
+        SceneSingleton.Set(this);
         _pauseButton?.OnClick.AddListener(OnPauseButtonClicked);
         CheatMenu.OnCheatMenuUI += _onCheatMenuUI;
     }
@@ -274,10 +273,7 @@ public class GameplayHUDManager : Behaviour
     protected override void OnDestroy()
     {
         CheatMenu.OnCheatMenuUI -= _onCheatMenuUI;
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
+        SceneSingleton.Forget(this);
     }
 
     private static void OnPauseButtonClicked()

@@ -13,7 +13,6 @@ namespace Roadblaze.Game.UI.Hud;
 /// </summary>
 public class HUDManager : Behaviour
 {
-    private static HUDManager? s_instance;
 
     // Template data.
     internal UIIntValue? _bucksCounter;
@@ -37,7 +36,7 @@ public class HUDManager : Behaviour
     }
 
     /// <summary>The overlay of the loaded scenes; set when the overlay is first created.</summary>
-    public static HUDManager? Instance => SceneSingleton.Find(ref s_instance);
+    public static HUDManager? Instance => SceneSingleton.Find<HUDManager>();
 
     /// <summary>The bucks the counter shows (not the stored balance).</summary>
     public int Bucks
@@ -129,7 +128,7 @@ public class HUDManager : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        s_instance = this;
+        SceneSingleton.Set(this);
         CheatMenu.OnCheatMenuUI += _onCheatMenuUI;
     }
 
@@ -145,10 +144,7 @@ public class HUDManager : Behaviour
     protected override void OnDestroy()
     {
         CheatMenu.OnCheatMenuUI -= _onCheatMenuUI;
-        if (ReferenceEquals(s_instance, this))
-        {
-            s_instance = null;
-        }
+        SceneSingleton.Forget(this);
     }
 
     private bool RequireShadow()

@@ -11,7 +11,6 @@ namespace Roadblaze.Game.UI.Hud;
 /// </summary>
 public class HUDOverlay : Behaviour
 {
-    private static HUDOverlay? s_instance;
 
     // Template data.
     internal RectTransform? _healthBarsRoot;
@@ -19,7 +18,7 @@ public class HUDOverlay : Behaviour
     internal RectTransform? _announcementsRoot;
 
     /// <summary>The layer of the loaded scenes, or null (products then stay under their pools, undrawn).</summary>
-    public static HUDOverlay? Instance => SceneSingleton.Find(ref s_instance);
+    public static HUDOverlay? Instance => SceneSingleton.Find<HUDOverlay>();
 
     /// <summary>Parent of the health bars.</summary>
     public RectTransform? HealthBarsRoot => _healthBarsRoot;
@@ -31,5 +30,5 @@ public class HUDOverlay : Behaviour
     public RectTransform? AnnouncementsRoot => _announcementsRoot;
 
     /// <inheritdoc />
-    protected override void Awake() => s_instance = this;
+    protected override void Awake() => SceneSingleton.Set(this);
 }

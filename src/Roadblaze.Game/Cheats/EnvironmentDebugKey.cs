@@ -1,8 +1,9 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.Input;
 using Roadblaze.Game.Config;
+using Roadblaze.Game.Session;
 
-namespace Roadblaze.Game.Session;
+namespace Roadblaze.Game.Cheats;
 
 /// <summary>
 /// A debug key of the gameplay scene: <see cref="Key"/> moves the road on to the next environment (desert,
