@@ -1,6 +1,7 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Menu;
+using Roadblaze.Game.Content.Screens;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Services;
@@ -19,6 +20,7 @@ public static class GameContent
         SceneManager.RegisterScene(Scenes.Main, MainScene.Build);
         SceneManager.RegisterScene(Scenes.Gameplay, GameplayScene.Build);
         SceneManager.RegisterScene(Scenes.StartScreen, StartScreenScene.Build);
+        ScreenScenes.Register();
         SoundBank.Register();
         HudContent.Register();
         MenuContent.Register();
