@@ -27,6 +27,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private DebugOverlay? _overlay;
     private UiRenderer? _ui;
     private readonly RaylibInput _input = new();
+    private readonly DesktopUrlOpener _urlOpener = new();
     private RaylibAudioOutput? _audio;
     private bool _open;
     private bool _focused = true;
@@ -194,11 +195,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _swapTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
     }
 
-    public void OpenUrl(string url)
-    {
-        Log.Info($"Opening {url}");
-        RL.OpenURL(url);
-    }
+    public void OpenUrl(string url) => _urlOpener.Open(url);
 
     /// <summary>
     /// Rumbles the first connected gamepad for the vibration's duration: a faint buzz on the light (right) motor

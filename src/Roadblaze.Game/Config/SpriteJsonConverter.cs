@@ -1,12 +1,13 @@
 using System.Text.Json.Serialization;
 using System.Text.Json;
 using Roadblaze.Engine.Rendering;
+using Roadblaze.Game.Content.Icons;
 
 namespace Roadblaze.Game.Config;
 
 /// <summary>
 /// Icons in the tuning asset are named, not drawn: each name gives one shared <see cref="Sprite"/> per asset
-/// (256×256, no source yet); the icon renderer fills its <see cref="Sprite.Source"/> by name.
+/// (256×256) drawn by the game's icon registry for that name.
 /// </summary>
 internal sealed class SpriteJsonConverter : JsonConverter<Sprite>
 {
@@ -26,7 +27,7 @@ internal sealed class SpriteJsonConverter : JsonConverter<Sprite>
         Dictionary<string, Sprite> sprites = GameSettingsJson.LoadSprites;
         if (!sprites.TryGetValue(name, out Sprite? sprite))
         {
-            sprite = new Sprite(name, IconSize, IconSize);
+            sprite = new Sprite(name, IconSize, IconSize, GameIcons.SourceFor(name));
             sprites[name] = sprite;
         }
         return sprite;

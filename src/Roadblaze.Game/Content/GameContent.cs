@@ -1,7 +1,10 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Content.Menu;
+using Roadblaze.Game.Content.Screens;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Services;
 
 namespace Roadblaze.Game.Content;
 
@@ -17,8 +20,10 @@ public static class GameContent
         SceneManager.RegisterScene(Scenes.Main, MainScene.Build);
         SceneManager.RegisterScene(Scenes.Gameplay, GameplayScene.Build);
         SceneManager.RegisterScene(Scenes.StartScreen, StartScreenScene.Build);
+        ScreenScenes.Register();
         SoundBank.Register();
         HudContent.Register();
+        MenuContent.Register();
     }
 
     /// <summary>
@@ -28,6 +33,8 @@ public static class GameContent
     public static void Boot(string? soundCache = null)
     {
         Register();
+        // The publisher kit starts before the first scene and gets ready on its own; the splash waits for it.
+        ZarqKitApp.init();
         // Sounds take seconds to synthesize: load them from the cache (or make them) in the background.
         _ = SoundBank.Prewarm(soundCache);
         SceneManager.LoadSceneAsync(Scenes.Main, LoadSceneMode.Additive);

@@ -56,6 +56,18 @@ public class Character : Behaviour
         Killed?.Invoke(this);
     }
 
+    /// <summary>Puts on the hat <paramref name="id"/>. The gunner wears no look items yet.</summary>
+    public void SetHat(string? id) => _ = id;
+
+    /// <summary>Puts on the glasses <paramref name="id"/>. The gunner wears no look items yet.</summary>
+    public void SetGlasses(string? id) => _ = id;
+
+    /// <summary>Puts on the shirt <paramref name="id"/>. The gunner wears no look items yet.</summary>
+    public void SetShirt(string? id) => _ = id;
+
+    /// <summary>Puts on the pants <paramref name="id"/>. The gunner wears no look items yet.</summary>
+    public void SetPants(string? id) => _ = id;
+
     /// <inheritdoc />
     protected override void OnEnable()
     {

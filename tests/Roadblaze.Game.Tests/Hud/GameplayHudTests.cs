@@ -104,34 +104,6 @@ public sealed class GameplayHudTests : HudTestBase
     }
 
     [Fact]
-    public void The_pause_button_stops_game_time_until_its_one_pause_screen_closes()
-    {
-        SceneManager.RegisterScene(PauseScreen.SceneName,
-            _ => UIFactory.CreateCanvas(PauseScreen.SceneName).GameObject.AddComponent<PauseScreen>());
-
-        Hud._pauseButton!.Press();
-        Assert.Equal(0f, Time.TimeScale);
-        Host.Tick();
-        Hud._pauseButton.Press();
-        Host.Tick(3);
-        var screens = new List<PauseScreen>();
-        EngineObject.FindObjectsOfType(screens);
-        Assert.Single(screens);
-        screens[0].Close();
-
-        Assert.Equal(1f, Time.TimeScale);
-    }
-
-    [Fact]
-    public void Without_a_pause_screen_the_pause_button_reports_it_and_the_level_goes_on()
-    {
-        Hud._pauseButton!.Press();
-
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.Contains(Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(PauseScreen.SceneName));
-    }
-
-    [Fact]
     public void The_cheat_menu_s_HUD_switch_hides_both_HUD_canvases_but_never_the_shade()
     {
         CheatMenu.RaiseCheatMenuUI(false);

@@ -21,7 +21,8 @@ public sealed class StartUpTests : IDisposable
         GameContent.Boot();
 
         // The session prepares a level at once, then parks it behind the menu under the transit shade.
-        Assert.True(_host.RunUntil(() => GameSessionState.Instance?.Car is not null, 10));
+        // The splash waits for the publisher kit, which gets ready a moment after the boot.
+        Assert.True(_host.RunUntil(() => GameSessionState.Instance?.Car is not null, 120));
         Assert.True(_host.RunUntil(() => HUDManager.Instance?.IsInTransit == false, 180));
 
         Assert.Equal(60, Application.TargetFrameRate);

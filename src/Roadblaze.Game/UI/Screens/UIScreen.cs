@@ -69,6 +69,14 @@ public abstract class UIScreen<TScreen, TParameters> : Behaviour, IScreen
         hud.ShowTransitShadow(loader.Load);
     }
 
+    /// <summary>
+    /// The Back key reached this screen while it is the top one. Screens with a plain way out take it; the base does
+    /// nothing, so a screen without one (the main menu) stays.
+    /// </summary>
+    public virtual void Back()
+    {
+    }
+
     /// <summary>Called once after the screen's scene has loaded, with the parameters it was shown with.</summary>
     public virtual void OnLoaded(TParameters? screenParameters)
     {

@@ -26,6 +26,25 @@ public static class UIScreenLayout
         return max;
     }
 
+    /// <summary>The open screen that draws on top (the latest of equals), or null when none is open.</summary>
+    public static IScreen? Top
+    {
+        get
+        {
+            IScreen? top = null;
+            List<IScreen> screens = _screenList;
+            for (int i = 0; i < screens.Count; i++)
+            {
+                if (top is null || screens[i].Order >= top.Order)
+                {
+                    top = screens[i];
+                }
+            }
+
+            return top;
+        }
+    }
+
     /// <summary>Puts the screen on top of every open screen and lists it.</summary>
     public static void AddScreen(IScreen screen)
     {

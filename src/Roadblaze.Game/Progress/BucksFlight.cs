@@ -1,0 +1,43 @@
+// Grows with the currency puff; see docs.
+using Roadblaze.Engine;
+using Roadblaze.Game.UI.Hud;
+
+namespace Roadblaze.Game.Progress;
+
+/// <summary>
+/// How paid-out bucks reach the HUD's counter: a puff of one particle per ten bucks flies from where the bucks
+/// come from; the first arrival starts the counter's run-up, timed so it ends as the last particle lands, and each
+/// arrival bounces the counter. When nothing flies (no place to fly from, or fewer than ten bucks) the counter
+/// counts up at once, so it never lags behind the record.
+/// </summary>
+public static class BucksFlight
+{
+    /// <summary>Bucks one particle stands for.</summary>
+    public const int BucksPerParticle = 10;
+
+    /// <summary>Seconds between two particles' arrivals.</summary>
+    public const float ArrivalInterval = 0.025f;
+
+    /// <summary>Seconds the counter counts up when no puff flies.</summary>
+    public const float DirectRunUp = 0.3f;
+
+    /// <summary>Particles a payment of <paramref name="amount"/> releases (the puff itself shows at most its cap).</summary>
+    public static int ParticleCount(int amount) => amount / BucksPerParticle;
+
+    /// <summary>Seconds the counter runs up from the first particle's arrival.</summary>
+    public static float RunUpDuration(int amount) => (ParticleCount(amount) - 1) * ArrivalInterval;
+
+    /// <summary>Shows <paramref name="amount"/> bucks joining the HUD's counter, flying from <paramref name="from"/>.</summary>
+    public static void Fly(int amount, Transform? from)
+    {
+        HUDManager? hud = HUDManager.Instance;
+        if (hud is null)
+        {
+            return;
+        }
+
+        // The puff is not in the game yet: every payment counts up directly.
+        _ = from;
+        hud.AddBucks(amount, isAnimated: true, DirectRunUp);
+    }
+}

@@ -1,0 +1,38 @@
+using Roadblaze.Engine;
+using Roadblaze.Engine.UI;
+using Roadblaze.Game.Tests.Session;
+
+namespace Roadblaze.Game.Tests.Screens;
+
+/// <summary>The real gameplay scene with the game's screens registered; helpers to find, press and wait on them.</summary>
+public abstract class ScreenSessionTestBase : SessionTestBase
+{
+    protected ScreenSessionTestBase(int level = 3)
+        : base(level)
+    {
+    }
+
+    /// <summary>The one loaded screen of class <typeparamref name="T"/>, or null.</summary>
+    protected static T? Screen<T>() where T : Component => EngineObject.FindObjectOfType<T>();
+
+    /// <summary>Runs frames until a screen of <typeparamref name="T"/> is loaded; returns it.</summary>
+    protected T WaitFor<T>(int maxFrames = 120) where T : Component
+    {
+        Assert.True(Host.RunUntil(() => Screen<T>() is not null, maxFrames), $"{typeof(T).Name} did not open");
+        return Screen<T>()!;
+    }
+
+    /// <summary>Runs frames until no screen of <typeparamref name="T"/> is left.</summary>
+    protected void WaitGone<T>(int maxFrames = 600) where T : Component =>
+        Assert.True(Host.RunUntil(() => Screen<T>() is null, maxFrames), $"{typeof(T).Name} did not close");
+
+    /// <summary>Presses a button the way a tap does.</summary>
+    protected static void Press(Button? button)
+    {
+        Assert.NotNull(button);
+        button.Press();
+    }
+
+    /// <summary>Runs real time with game time stopped, as under a pause screen.</summary>
+    protected void RunRealtime(double seconds) => Host.RunFor(seconds);
+}
