@@ -5,6 +5,7 @@ using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
 using Roadblaze.Game.Content;
+using Roadblaze.Game.Enemies;
 using Roadblaze.Game.Player;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
@@ -108,8 +109,10 @@ public static class BotLevelRun
         int headshots = 0;
         Action won = () => outcome ??= 1;
         Action<Character> lost = _ => outcome ??= 0;
+        Action headshot = () => headshots++;
         GameSessionState.LevelFinished += won;
         gunner.Killed += lost;
+        Enemy.HeadShot += headshot;
 
         var botObject = new GameObject("LevelBot");
         LevelBot bot = botObject.AddComponent<LevelBot>();
@@ -128,6 +131,7 @@ public static class BotLevelRun
         {
             GameSessionState.LevelFinished -= won;
             gunner.Killed -= lost;
+            Enemy.HeadShot -= headshot;
             EngineObject.Destroy(botObject);
         }
 

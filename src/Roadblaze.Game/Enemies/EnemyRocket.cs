@@ -65,29 +65,10 @@ public class EnemyRocket : Bullet
     }
 
     /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        if (Hitbox is { } hitbox)
-        {
-            AimAssistant.Instance?.Add(hitbox);
-        }
-    }
-
-    /// <inheritdoc />
     public override void Destroy()
     {
         ReleaseSmoke();
         base.Destroy();
-    }
-
-    /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (Hitbox is { } hitbox && AimAssistant.IsExists)
-        {
-            AimAssistant.Instance?.Remove(hitbox);
-        }
     }
 
     // The smoke plays out under the effect pool's root, which then takes it back at the end of its life.

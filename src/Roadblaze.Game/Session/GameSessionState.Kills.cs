@@ -108,7 +108,7 @@ public sealed partial class GameSessionState
 
     /// <summary>The pool is empty and enough vehicles are destroyed to win the level.</summary>
     public bool AllEnemiesKilled =>
-        CarsAvailable == 0 && _carsKilled >= GameSettings.Instance.GetCurrentLevelSettings().CarsPerSesion;
+        CarsAvailable == 0 && _carsKilled + _carsSkipped >= GameSettings.Instance.GetCurrentLevelSettings().CarsPerSesion;
 
     /// <summary>A gunman died: the kill series goes on, and the result counts him with or without his helmet.</summary>
     public void OnEnemyKilled(Enemy enemy)
@@ -144,7 +144,9 @@ public sealed partial class GameSessionState
     /// </summary>
     public void TryShowResult()
     {
-        if (_levelEnded || !AllEnemiesKilled || _car?.Character is not { IsKilled: false })
+        // A level whose vehicles all left the pool unspawned (content that could not be built) was never fought:
+        // it is not won.
+        if (_levelEnded || !AllEnemiesKilled || _carsKilled == 0 || _car?.Character is not { IsKilled: false })
         {
             return;
         }

@@ -156,6 +156,7 @@ public sealed partial class GameSessionState : Behaviour
         ResetLevelEnd();
         EnemiesKilled = 0;
         _carsKilled = 0;
+        _carsSkipped = 0;
         TryShowResult();
         _battleResult = new ResultScreen.Parameters();
         _positionPool.ResetFreePositions();
