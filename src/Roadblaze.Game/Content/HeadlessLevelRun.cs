@@ -142,7 +142,15 @@ public static class HeadlessLevelRun
 
     private static void EchoProblems(EngineLog log, List<LogEntry> problems, TextWriter? errors)
     {
-        log.Logged += entry =>
+        // What the host logged while it was made (a damaged or locked preferences file) comes first.
+        foreach (LogEntry early in log.Entries)
+        {
+            Echo(early);
+        }
+
+        log.Logged += Echo;
+
+        void Echo(LogEntry entry)
         {
             if (entry.Level == LogLevel.Info)
             {
@@ -155,7 +163,7 @@ public static class HeadlessLevelRun
             }
 
             errors?.WriteLine($"{entry.Level} (frame {entry.Frame}): {entry.Message}");
-        };
+        }
     }
 
     private static string Report(EngineHost host, int level, GameSessionState? session, IReadOnlyList<EnemyCarType> enemyPool,

@@ -1,6 +1,7 @@
 // Grows with kills, multikills and the end of a level; see docs.
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Game.Config;
+using Roadblaze.Game.Enemies;
 using Roadblaze.Game.Player;
 
 namespace Roadblaze.Game.Session;
@@ -69,7 +70,17 @@ public sealed partial class GameSessionState
 
     /// <summary>The pool is empty and enough vehicles are destroyed to win the level.</summary>
     public bool AllEnemiesKilled =>
-        CarsAvailable == 0 && _carsKilled >= GameSettings.Instance.GetCurrentLevelSettings().CarsPerSesion;
+        CarsAvailable == 0 && _carsKilled + _carsSkipped >= GameSettings.Instance.GetCurrentLevelSettings().CarsPerSesion;
+
+    /// <summary>A gunman died: the kill series goes on.</summary>
+    public void OnEnemyKilled(Enemy enemy) => EnemiesKilled += 1;
+
+    /// <summary>A vehicle was destroyed: it counts towards the level's end and the win is checked.</summary>
+    public void OnEnemyCarKilled(EnemyVehicle enemyVehicle)
+    {
+        _carsKilled += 1;
+        TryShowResult();
+    }
 
     /// <summary>The win check, run after every vehicle kill and once on every reset. Levels are not won yet.</summary>
     public void TryShowResult()

@@ -155,6 +155,7 @@ public sealed partial class GameSessionState : Behaviour
         _carSpawnTimer = tutorialPassed ? levelSettings.SpawnFrequency : 0f;
         EnemiesKilled = 0;
         _carsKilled = 0;
+        _carsSkipped = 0;
         TryShowResult();
         _battleResult = new ResultScreen.Parameters();
         _positionPool.ResetFreePositions();
