@@ -26,6 +26,9 @@ public sealed class CommandLine
           --overlay                show the debug overlay (F3) from the start
           --drive [ENV]            start straight into a level on the road of ENV (desert, forest, city,
                                    canals; the level's own without one); F2 cycles the environments
+          --screen NAME            open one menu screen over the game to look at it (pause, settings, options,
+                                   rate, result-win, result-x2, result-boss, result-chest, result-fail, chests,
+                                   guntest-try, guntest-exclusive, missions)
           --cheats                 a cheat run: the cheat menu (three fingers, Ctrl+Shift+T) and debug tools are in
           --list-sounds            print the names of the game's sounds
           --render-sound NAME      render one sound to a WAV file (needs --out FILE)
@@ -51,6 +54,7 @@ public sealed class CommandLine
     public bool Drive { get; private set; }
     public string? DriveEnvironment { get; private set; }
     public bool Cheats { get; private set; }
+    public string? Screen { get; private set; }
     public bool ListSounds { get; private set; }
     public string? RenderSound { get; private set; }
     public string? OutPath { get; private set; }
@@ -157,6 +161,10 @@ public sealed class CommandLine
                         error = $"--drive takes desert, forest, city or canals, got '{result.DriveEnvironment}'";
                         return null;
                     }
+                    break;
+                case "--screen":
+                    result.Screen = Value();
+                    if (result.Screen is null) { error = "--screen needs a screen name"; return null; }
                     break;
                 case "--out":
                     result.OutPath = Value();

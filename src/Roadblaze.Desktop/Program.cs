@@ -6,6 +6,7 @@ using Roadblaze.Engine.Raylib.Demo;
 using Roadblaze.Game.Bot;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content;
+using Roadblaze.Game.Content.Screens;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.UI.Screens;
@@ -59,6 +60,7 @@ public static class Program
     {
         Action build = options.Drive ? () => RoadDrive.Boot(DriveEnvironment(options.DriveEnvironment))
             : options.Demo ? () => DemoScene.Build()
+            : options.Screen is { } screen ? () => { GameContent.Boot(); ScreenPreview.OpenWhenReady(screen); }
             : BootGame;
         bool? cheats = options.Cheats ? true : null;
         return () =>
