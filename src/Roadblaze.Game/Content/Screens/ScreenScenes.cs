@@ -16,5 +16,6 @@ public static class ScreenScenes
         SceneManager.RegisterScene(RateAppScreen.SceneName, RateAppScreenScene.Build);
         SceneManager.RegisterScene(ResultScreen.SceneName, ResultScreenScene.Build);
         SceneManager.RegisterScene(ChestsScreen.SceneName, ChestsScreenScene.Build);
+        SceneManager.RegisterScene(GunTestScreen.SceneName, GunTestScreenScene.Build);
     }
 }
