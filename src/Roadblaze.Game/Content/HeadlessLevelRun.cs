@@ -77,9 +77,7 @@ public static class HeadlessLevelRun
         GameContent.Register();
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
-        // The level is ready once the session has a car and the menu's screen change has finished.
-        bool started = host.RunUntil(static () => GameSessionState.Instance?.Car is not null
-            && HUDManager.Instance?.IsInTransit != true, StartFrameLimit);
+        bool started = host.RunUntil(static () => GameSessionState.LevelReadyBehindMenu, StartFrameLimit);
         GameSessionState? session = GameSessionState.Instance;
         if (!started || session is null)
         {
