@@ -163,6 +163,7 @@ public sealed partial class GameSessionState : Behaviour
 
         ResetRoadProgress();
         _carSpawnTimer = tutorialPassed ? levelSettings.SpawnFrequency : 0f;
+        ResetLevelEnd();
         EnemiesKilled = 0;
         _carsKilled = 0;
         _carsSkipped = 0;
