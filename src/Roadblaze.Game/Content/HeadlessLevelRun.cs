@@ -10,6 +10,7 @@ using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Content;
 
@@ -77,9 +78,9 @@ public static class HeadlessLevelRun
         GameContent.Register();
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
-        // The level is ready once the session has a car and the menu's screen change has finished.
+        // The level waits behind the main menu once the menu is open; leaving it to play starts the level.
         bool started = host.RunUntil(static () => GameSessionState.Instance?.Car is not null
-            && HUDManager.Instance?.IsInTransit != true, StartFrameLimit);
+            && MainMenu.Instance?.IsReady == true, StartFrameLimit);
         GameSessionState? session = GameSessionState.Instance;
         if (!started || session is null)
         {
@@ -87,8 +88,8 @@ public static class HeadlessLevelRun
             return null;
         }
 
-        // Leaving the main menu to play starts the level.
-        session.OnMainMenuClosed();
+        MainMenu.TapToPlayWhenReady();
+        host.RunUntil(static () => MainMenu.Instance is null, StartFrameLimit);
         return session;
     }
 
