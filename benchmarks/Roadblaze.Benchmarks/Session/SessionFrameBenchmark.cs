@@ -20,8 +20,8 @@ public class SessionFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        // Ready once the session has a car and the main menu waits for the player; tapping it starts the level.
-        _session = GameplayHost.Start(12, static () => GameSessionState.Instance?.Car is not null && MainMenu.Instance?.IsReady == true,
+        // Ready once the level waits behind the main menu and the menu waits for the player; tapping it starts the level.
+        _session = GameplayHost.Start(12, static () => GameSessionState.LevelReadyBehindMenu && MainMenu.Instance?.IsReady == true,
             180, out _host);
         MainMenu.TapToPlayWhenReady();
         _host.RunUntil(static () => MainMenu.Instance is null, 120);

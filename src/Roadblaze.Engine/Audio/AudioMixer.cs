@@ -54,7 +54,8 @@ public sealed class AudioMixer
 
     internal int SnapshotSerial => _snapshotSerial;
 
-    internal float TransitionSeconds => _transitionSeconds;
+    /// <summary>How long the latest snapshot transition takes, in seconds.</summary>
+    public float TransitionSeconds => _transitionSeconds;
 
     internal IReadOnlyList<ExposedParameter> ExposedList => _exposedList;
 

@@ -63,7 +63,12 @@ public class HapticManager : Behaviour
             return;
         }
 
-        Tweens.Sequence().AppendCallback(step).AppendInterval(RepeatInterval).SetLoops(loops).SetTarget(this);
+        // The first at once; each repeat after a pause, on game time.
+        step();
+        if (loops > 1)
+        {
+            Tweens.Sequence().AppendInterval(RepeatInterval).AppendCallback(step).SetLoops(loops - 1).SetTarget(this);
+        }
     }
 
     /// <inheritdoc />

@@ -79,8 +79,8 @@ public static class HeadlessLevelRun
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
         // The level waits behind the main menu once the menu is open; leaving it to play starts the level.
-        bool started = host.RunUntil(static () => GameSessionState.Instance?.Car is not null
-            && MainMenu.Instance?.IsReady == true, StartFrameLimit);
+        bool started = host.RunUntil(static () => GameSessionState.LevelReadyBehindMenu && MainMenu.Instance?.IsReady == true,
+            StartFrameLimit);
         GameSessionState? session = GameSessionState.Instance;
         if (!started || session is null)
         {
@@ -143,7 +143,15 @@ public static class HeadlessLevelRun
 
     private static void EchoProblems(EngineLog log, List<LogEntry> problems, TextWriter? errors)
     {
-        log.Logged += entry =>
+        // What the host logged while it was made (a damaged or locked preferences file) comes first.
+        foreach (LogEntry early in log.Entries)
+        {
+            Echo(early);
+        }
+
+        log.Logged += Echo;
+
+        void Echo(LogEntry entry)
         {
             if (entry.Level == LogLevel.Info)
             {
@@ -156,7 +164,7 @@ public static class HeadlessLevelRun
             }
 
             errors?.WriteLine($"{entry.Level} (frame {entry.Frame}): {entry.Message}");
-        };
+        }
     }
 
     private static string Report(EngineHost host, int level, GameSessionState? session, IReadOnlyList<EnemyCarType> enemyPool,

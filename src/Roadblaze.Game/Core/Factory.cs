@@ -13,6 +13,9 @@ public abstract class Factory<TFactory, TProduct> : FactoryBase<TFactory>
     /// <summary>The recipe every product is built from (scene data).</summary>
     internal Template<TProduct>? template;
 
+    /// <summary>Whether the factory has a template to build from.</summary>
+    public bool HasTemplate => template is not null;
+
     /// <summary>Returned products, oldest return first.</summary>
     private readonly List<FactoryProduct> _pool = new();
 

@@ -77,6 +77,9 @@ public abstract class TypedFactory<TFactory, TProduct> : FactoryBase<TFactory>
         _pool.Add(product);
     }
 
+    /// <summary>Whether some template builds products of <paramref name="typeIndex"/>.</summary>
+    public bool HasTemplate(int typeIndex) => FindTemplate(typeIndex) is not null;
+
     private Template<TProduct>? FindTemplate(int typeIndex)
     {
         for (int i = 0; i < templates.Count; i++)

@@ -25,9 +25,8 @@ public abstract class SessionTestBase : IDisposable
         GameContent.Register();
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
-        Assert.True(Host.RunUntil(() => GameSessionState.Instance?.Car is not null, 5));
         // The level waits behind the menu once the menu is open and the screen change under the shade is over.
-        Assert.True(Host.RunUntil(() => MainMenu.Instance?.IsReady == true && HUDManager.Instance?.IsInTransit == false, 180));
+        Assert.True(Host.RunUntil(static () => GameSessionState.LevelReadyBehindMenu && MainMenu.Instance?.IsReady == true, 185));
         Session = GameSessionState.Instance!;
     }
 

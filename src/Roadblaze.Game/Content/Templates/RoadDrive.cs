@@ -43,7 +43,7 @@ public static class RoadDrive
     {
         protected override void Update()
         {
-            if (MainMenu.TapToPlayWhenReady())
+            if (GameSessionState.LevelReadyBehindMenu && MainMenu.TapToPlayWhenReady())
             {
                 Enabled = false;
             }
