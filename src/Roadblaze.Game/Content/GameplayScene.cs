@@ -42,6 +42,7 @@ public static class GameplayScene
 
         HudContent.BuildScene();
         CheatMenuTemplate.Create().Instantiate();
+        SettingsPanelTemplate.Create().Instantiate();
 
         var target = new GameObject("Target").AddComponent<Target>();
 
@@ -98,7 +99,7 @@ public static class GameplayScene
         factories.AddComponent<DeadEnemyHelmetFactory>();
         factories.AddComponent<EnemyTargetFactory>();
         GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
-        factories.AddComponent<UITutorilalHintFactory>();
+        factories.AddComponent<UITutorilalHintFactory>().template = TutorialHintTemplate.Create();
         factories.AddComponent<BulletFactory>();
         factories.AddComponent<EnemyVehicleFactory>();
         factories.AddComponent<DeadEnemyVehicleFactory>();

@@ -134,6 +134,7 @@ public sealed partial class GameSessionState : Behaviour
         }
 
         Tools.ResumeTime();
+        ResetTutorial();
         _characterDamageIndicator?.HideFx();
         factoryManager?.ReturnAllProducts();
 
