@@ -10,6 +10,7 @@ using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Content;
 
@@ -107,7 +108,9 @@ public static class HeadlessLevelRun
         GameContent.Register();
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
-        bool started = host.RunUntil(static () => GameSessionState.LevelReadyBehindMenu, StartFrameLimit);
+        // The level waits behind the main menu once the menu is open; leaving it to play starts the level.
+        bool started = host.RunUntil(static () => GameSessionState.LevelReadyBehindMenu && MainMenu.Instance?.IsReady == true,
+            StartFrameLimit);
         GameSessionState? session = GameSessionState.Instance;
         if (!started || session is null)
         {
@@ -115,8 +118,8 @@ public static class HeadlessLevelRun
             return null;
         }
 
-        // Leaving the main menu to play starts the level.
-        session.OnMainMenuClosed();
+        MainMenu.TapToPlayWhenReady();
+        host.RunUntil(static () => MainMenu.Instance is null, StartFrameLimit);
         return session;
     }
 
