@@ -12,19 +12,18 @@ using Roadblaze.Game.Tests.Session;
 
 namespace Roadblaze.Game.Tests.Combat;
 
-/// <summary>The reticle, its touch surface and the aim assistant in the real HUD, before the level starts.</summary>
-public sealed class AimingTests : SessionTestBase
+/// <summary>The reticle, its touch surface and the aim assistant in the real HUD, with the gunner not fighting.</summary>
+public sealed class AimingTests : CombatTestBase
 {
     public AimingTests()
     {
-        UIFactory.EnsureEventSystem();
+        // The gunner stays out of it: only the reticle and the assistant move.
+        Gunner.IsInCar = false;
         ParkCar();
         TutorialManager.Instance!.TutorialPassed = true;
         GameStatistics.Instance.AimAssist = true;
         Host.Tick();
     }
-
-    private Target Reticle => Session.Target!;
 
     private static AimAssistant Assistant => AimAssistant.Instance!;
 

@@ -5,6 +5,7 @@ using Roadblaze.Engine.UI;
 using Roadblaze.Game.Player;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Tests.Session;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Tests.Combat;
 
@@ -26,8 +27,8 @@ public abstract class CombatTestBase : SessionTestBase
             Gunner.UpdateGun();
         }
 
-        Session.OnMainMenuClosed();
-        Assert.True(Host.RunUntil(() => Gunner.IsInCar, 240));
+        MenuDriver.LeaveMenu(Host);
+        Assert.True(Host.RunUntil(() => Gunner.IsInCar && MainMenu.Instance is null, 240));
         Host.Tick();
     }
 
