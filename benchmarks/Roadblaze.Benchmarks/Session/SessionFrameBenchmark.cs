@@ -20,7 +20,7 @@ public class SessionFrameBenchmark
     public void Setup()
     {
         // Ready once the session has a car and the menu's screen change under the shade is over.
-        _session = GameplayHost.Start(12, static () => GameSessionState.Instance?.Car is not null && HUDManager.Instance?.IsInTransit != true,
+        _session = GameplayHost.Start(12, static () => GameSessionState.LevelReadyBehindMenu,
             180, out _host);
         _session.OnMainMenuClosed();
 

@@ -49,7 +49,9 @@ public static class GameplayScene
         HudContent.BuildScene();
         CheatMenuTemplate.Create().Instantiate();
 
-        var target = new GameObject("Target").AddComponent<Target>();
+        AimingHudTemplate.Parts aiming = AimingHudTemplate.Build();
+        aiming.AimAssistant._camera = rig.Camera;
+        Target target = aiming.Target;
 
         var sessionObject = new GameObject("GameSession");
         GameSessionState session = sessionObject.AddComponent<GameSessionState>();
@@ -109,7 +111,7 @@ public static class GameplayScene
         factories.AddComponent<EnemyTargetFactory>();
         GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
         factories.AddComponent<UITutorilalHintFactory>();
-        factories.AddComponent<BulletFactory>();
+        factories.AddComponent<BulletFactory>().templates = BulletTemplates.Create();
         factories.AddComponent<EnemyVehicleFactory>();
         factories.AddComponent<DeadEnemyVehicleFactory>();
         factories.AddComponent<EnemyFactory>();

@@ -77,9 +77,7 @@ public static class HeadlessLevelRun
         GameContent.Register();
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
-        // The level is ready once the session has a car and the menu's screen change has finished.
-        bool started = host.RunUntil(static () => GameSessionState.Instance?.Car is not null
-            && HUDManager.Instance?.IsInTransit != true, StartFrameLimit);
+        bool started = host.RunUntil(static () => GameSessionState.LevelReadyBehindMenu, StartFrameLimit);
         GameSessionState? session = GameSessionState.Instance;
         if (!started || session is null)
         {
@@ -142,7 +140,15 @@ public static class HeadlessLevelRun
 
     private static void EchoProblems(EngineLog log, List<LogEntry> problems, TextWriter? errors)
     {
-        log.Logged += entry =>
+        // What the host logged while it was made (a damaged or locked preferences file) comes first.
+        foreach (LogEntry early in log.Entries)
+        {
+            Echo(early);
+        }
+
+        log.Logged += Echo;
+
+        void Echo(LogEntry entry)
         {
             if (entry.Level == LogLevel.Info)
             {
@@ -155,7 +161,7 @@ public static class HeadlessLevelRun
             }
 
             errors?.WriteLine($"{entry.Level} (frame {entry.Frame}): {entry.Message}");
-        };
+        }
     }
 
     private static string Report(EngineHost host, int level, GameSessionState? session, IReadOnlyList<EnemyCarType> enemyPool,

@@ -24,9 +24,7 @@ public abstract class SessionTestBase : IDisposable
         GameContent.Register();
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
-        Assert.True(Host.RunUntil(() => GameSessionState.Instance?.Car is not null, 5));
-        // The level waits behind the menu once the screen change under the transit shade is over.
-        Assert.True(Host.RunUntil(() => HUDManager.Instance?.IsInTransit == false, 180));
+        Assert.True(Host.RunUntil(static () => GameSessionState.LevelReadyBehindMenu, 185));
         Session = GameSessionState.Instance!;
     }
 

@@ -26,6 +26,8 @@ public static class ScreenArt
     private static readonly Lazy<Sprite> s_star = new(DrawStar);
     private static readonly Lazy<Sprite> s_glow = new(DrawGlow);
     private static readonly Lazy<Sprite> s_skull = new(DrawSkull);
+    private static readonly Lazy<Sprite> s_video = new(DrawVideo);
+    private static readonly Lazy<Sprite> s_spinner = new(DrawSpinner);
 
     /// <summary>A switch in its on position: a green track with the knob on the right.</summary>
     public static Sprite SwitchOn => s_switchOn.Value;
@@ -65,6 +67,34 @@ public static class ScreenArt
 
     /// <summary>A skull: the failed level.</summary>
     public static Sprite Skull => s_skull.Value;
+
+    /// <summary>A film camera: "watch a video".</summary>
+    public static Sprite Video => s_video.Value;
+
+    /// <summary>A ring of dots fading round, turned by the loading icon.</summary>
+    public static Sprite Spinner => s_spinner.Value;
+
+    private static Sprite DrawVideo()
+    {
+        var canvas = new SpriteCanvas(112, 80);
+        canvas.FillRoundedRect(new Rect(4f, 8f, 72f, 64f), 14f, Color.White);
+        canvas.FillPolygon([new(80f, 40f), new(108f, 14f), new(108f, 66f)], Color.White);
+        canvas.FillPolygon([new(30f, 24f), new(30f, 56f), new(56f, 40f)], HudTheme.Green);
+        return canvas.ToSprite("ScreenVideo");
+    }
+
+    private static Sprite DrawSpinner()
+    {
+        var canvas = new SpriteCanvas(96, 96);
+        for (int i = 0; i < 12; i++)
+        {
+            float angle = MathF.PI / 2f - i * MathF.PI / 6f;
+            var centre = new Vector2(48f, 48f) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 34f;
+            canvas.FillCircle(centre, 4f + 5f * (1f - i / 12f), Color.White.WithAlpha(1f - i / 13f));
+        }
+
+        return canvas.ToSprite("ScreenSpinner");
+    }
 
     private static Sprite DrawSwitch(bool on)
     {

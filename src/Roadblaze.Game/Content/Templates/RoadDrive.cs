@@ -46,7 +46,7 @@ public static class RoadDrive
         protected override void Update()
         {
             GameSessionState? session = GameSessionState.Instance;
-            if (session?.Car is null || HUDManager.Instance?.IsInTransit == true)
+            if (session?.CanLeaveMainMenu != true)
             {
                 return;
             }
