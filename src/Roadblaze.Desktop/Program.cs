@@ -70,14 +70,10 @@ public static class Program
         };
     }
 
-    /// <summary>
-    /// The normal start: splash, gameplay scene, main menu. Until the game has a main menu screen, the menu is left
-    /// at once so a player lands in a level instead of a parked car.
-    /// </summary>
+    /// <summary>The normal start: splash, gameplay scene behind it, then the main menu over the parked car.</summary>
     private static void BootGame()
     {
         GameContent.Boot(soundCache: Path.Combine(DataPaths.StateDirectory, "sound-cache"));
-        if (!SceneManager.IsSceneRegistered(nameof(MainMenu))) RoadDrive.StartLevelWhenReady();
     }
 
     private static GameSettings.PlatformFactoryType DriveEnvironment(string? name) =>

@@ -48,6 +48,7 @@ public static class GameplayScene
 
         HudContent.BuildScene();
         CheatMenuTemplate.Create().Instantiate();
+        SettingsPanelTemplate.Create().Instantiate();
 
         AimingHudTemplate.Parts aiming = AimingHudTemplate.Build();
         aiming.AimAssistant._camera = rig.Camera;
@@ -110,7 +111,7 @@ public static class GameplayScene
         factories.AddComponent<DeadEnemyHelmetFactory>();
         factories.AddComponent<EnemyTargetFactory>();
         GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
-        factories.AddComponent<UITutorilalHintFactory>();
+        factories.AddComponent<UITutorilalHintFactory>().template = TutorialHintTemplate.Create();
         factories.AddComponent<BulletFactory>().templates = BulletTemplates.Create();
         factories.AddComponent<EnemyVehicleFactory>();
         factories.AddComponent<DeadEnemyVehicleFactory>();

@@ -144,6 +144,7 @@ public sealed partial class GameSessionState : Behaviour
         }
 
         Tools.ResumeTime();
+        ResetTutorial();
         _characterDamageIndicator?.HideFx();
         factoryManager?.ReturnAllProducts();
 

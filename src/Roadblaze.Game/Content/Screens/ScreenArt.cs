@@ -27,6 +27,9 @@ public static class ScreenArt
     private static readonly Lazy<Sprite> s_glow = new(DrawGlow);
     private static readonly Lazy<Sprite> s_skull = new(DrawSkull);
     private static readonly Lazy<Sprite> s_video = new(DrawVideo);
+    private static readonly Lazy<Sprite> s_tryBack = new(() => DrawOfferBack(new Color(0f, 0.38f, 0.62f), HudTheme.Blue, "ScreenTryBack"));
+    private static readonly Lazy<Sprite> s_exclusiveBack = new(() =>
+        DrawOfferBack(new Color(0.36f, 0.12f, 0.55f), new Color(0.98f, 0.62f, 0.12f), "ScreenExclusiveBack"));
     private static readonly Lazy<Sprite> s_spinner = new(DrawSpinner);
 
     /// <summary>A switch in its on position: a green track with the knob on the right.</summary>
@@ -73,6 +76,30 @@ public static class ScreenArt
 
     /// <summary>A ring of dots fading round, turned by the loading icon.</summary>
     public static Sprite Spinner => s_spinner.Value;
+
+    /// <summary>The gun offer's backdrop for a trial: a blue burst.</summary>
+    public static Sprite TryBack => s_tryBack.Value;
+
+    /// <summary>The gun offer's backdrop for an exclusive: a violet and gold burst.</summary>
+    public static Sprite ExclusiveBack => s_exclusiveBack.Value;
+
+    private static Sprite DrawOfferBack(Color outer, Color inner, string name)
+    {
+        var canvas = new SpriteCanvas(256, 192);
+        canvas.FillRoundedRect(new Rect(0f, 0f, 256f, 192f), 36f, s_outline);
+        canvas.VerticalGradient(new Rect(6f, 6f, 244f, 180f), outer, Color.Lerp(outer, inner, 0.55f), 31f);
+        var centre = new Vector2(128f, 96f);
+        for (int i = 0; i < 12; i++)
+        {
+            float a0 = i * MathF.PI / 6f;
+            float a1 = a0 + MathF.PI / 14f;
+            canvas.FillPolygon([centre, centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * 150f,
+                centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 150f], Color.White.WithAlpha(0.07f));
+        }
+
+        canvas.RadialGradient(centre, 90f, inner.WithAlpha(0.75f), inner.WithAlpha(0f));
+        return canvas.ToSprite(name);
+    }
 
     private static Sprite DrawVideo()
     {

@@ -114,8 +114,11 @@ public static class ScreenPreview
             // The pause screen belongs to a level in play: start one, let it run a moment, then press pause.
             if (_stage == 0)
             {
-                session.OnMainMenuClosed();
-                _stage = 1;
+                if (MainMenu.TapToPlayWhenReady())
+                {
+                    _stage = 1;
+                }
+
                 return;
             }
 

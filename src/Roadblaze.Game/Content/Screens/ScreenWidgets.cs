@@ -132,11 +132,11 @@ public static class ScreenWidgets
         button.Transition = SelectionTransition.None;
 
         Image iconImage = HudWidgets.Image(row.Transform, "Icon", icon, Color.White);
-        ((RectTransform)iconImage.Transform).Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(80f, 80f));
+        ((RectTransform)iconImage.Transform).Place(new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(80f, 80f));
         Text text = HudWidgets.Label(row.Transform, "Caption", caption, 52, Color.White, TextAnchor.MiddleLeft);
-        ((RectTransform)text.Transform).Place(new Vector2(0f, 0.5f), new Vector2(320f, 0f), new Vector2(340f, 90f));
+        ((RectTransform)text.Transform).Place(new Vector2(0f, 0.5f), new Vector2(156f, 0f), new Vector2(320f, 90f));
         state = HudWidgets.Image(row.Transform, "State", ScreenArt.SwitchOn, Color.White);
-        ((RectTransform)state.Transform).Place(new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(144f, 80f));
+        ((RectTransform)state.Transform).Place(new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(144f, 80f));
         return button;
     }
 
@@ -169,7 +169,7 @@ public static class ScreenWidgets
         RewardedVideoButton button = Add<RewardedVideoButton>(parent, name, color, size, position, out Image face);
         RectTransform content = UIFactory.CreateRect("Content", face.Transform).Stretch();
         Image film = HudWidgets.Image(content, "Video", ScreenArt.Video, Color.White);
-        ((RectTransform)film.Transform).Place(new Vector2(0f, 0.5f), new Vector2(76f, 0f), new Vector2(88f, 64f));
+        ((RectTransform)film.Transform).Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(88f, 64f));
         RectTransform labelBox = UIFactory.CreateRect("LabelBox", content).Stretch(140f, 24f, 0f, 0f);
         labelText = HudWidgets.ShadowedText(labelBox, "Label", label, fontSize, Color.White, TextAnchor.MiddleCenter, out _);
 
