@@ -100,10 +100,11 @@ public static class GameplayScene
         GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
         factories.AddComponent<UITutorilalHintFactory>();
         factories.AddComponent<BulletFactory>();
-        factories.AddComponent<EnemyVehicleFactory>();
+        factories.AddComponent<EnemyVehicleFactory>().templates = EnemyVehicleTemplates.Create();
         factories.AddComponent<DeadEnemyVehicleFactory>();
-        factories.AddComponent<EnemyFactory>();
-        factories.AddComponent<EnemyKamikazeFactory>();
+        factories.AddComponent<EnemyFactory>().templates = GunmanTemplates.CreateGunmen();
+        factories.AddComponent<EnemyKamikazeFactory>().templates = GunmanTemplates.CreateKamikaze();
+        EnemyHitboxLayer.IgnoreCollisions();
         factories.AddComponent<EnemyRagdollFactory>();
         factories.AddComponent<EnemyKamikazeRagdollFactory>();
         HealthBarFactory healthBars = factories.AddComponent<HealthBarFactory>();
