@@ -53,6 +53,7 @@ public static class GameplayScene
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
         sessionObject.AddComponent<EnvironmentDebugKey>();
+        sessionObject.AddComponent<HitboxDebugKey>();
         sessionObject.AddComponent<BackKey>();
         RoadLighting.Create();
 

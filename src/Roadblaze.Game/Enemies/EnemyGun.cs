@@ -1,6 +1,7 @@
 // Grows with the enemy weapons; see docs.
 using System.Collections;
 using Roadblaze.Engine;
+using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Player;
 
@@ -8,7 +9,8 @@ namespace Roadblaze.Game.Enemies;
 
 /// <summary>
 /// A gun an enemy carries: the gun's id in the tuning asset, its muzzle, and the firing routine the gunmen start.
-/// For now the routine only plays the wind-up and the return to the idle pose; no shot is fired yet.
+/// For now the routine only plays the wind-up, holds the shooting pose for as long as the burst would last and
+/// returns to the idle pose; no shot is fired yet.
 /// </summary>
 public class EnemyGun : GunBase
 {
@@ -37,13 +39,24 @@ public class EnemyGun : GunBase
 
     /// <summary>
     /// The firing routine: waits <paramref name="delay"/>, calls <paramref name="ready"/>, waits
-    /// <paramref name="delay2"/>, then calls <paramref name="idle"/>. Game-time waits, so slow motion stretches them.
+    /// <paramref name="delay2"/>, waits one shot interval per round of the burst, then calls <paramref name="idle"/>.
+    /// Game-time waits, so slow motion stretches them.
     /// </summary>
     public IEnumerator ReadyToShootRoutine(float delay, Action? ready, float delay2, Action? idle)
     {
         yield return new WaitForSeconds(delay);
         ready?.Invoke();
         yield return new WaitForSeconds(delay2);
+        yield return new WaitForSeconds(Math.Max(1, GunSettings.BulletCount) * GunSettings.ShotSpeed);
         idle?.Invoke();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (GameSettings.Instance.EnemyGunSettingsById(_gunId) is { } settings)
+        {
+            UpdateSettings(settings);
+        }
     }
 }

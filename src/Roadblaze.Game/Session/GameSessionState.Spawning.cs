@@ -51,6 +51,13 @@ public sealed partial class GameSessionState
     /// <summary>Pool entries dropped because their kind has no template yet; they count towards the level's end.</summary>
     public int CarsSkipped => _carsSkipped;
 
+    /// <summary>Replaces the enemy kinds still to be spawned (tools and tests that set up a fight by hand).</summary>
+    internal void LoadEnemyPool(IEnumerable<EnemyCarType> kinds)
+    {
+        _enemyPool.Clear();
+        _enemyPool.AddRange(kinds);
+    }
+
     private static bool IsTutorialPassed => TutorialManager.Instance?.TutorialPassed ?? true;
 
     /// <summary>
