@@ -14,9 +14,13 @@ internal sealed partial class SceneRenderer
     private const float ShadowDepthRange = 80f;
     private const float ShadowBiasMetres = 0.05f;
     private const float ShadowSlopeBiasMetres = 0.2f;
+    // How far along its normal (in shadow texels) a surface looks up its shadow: enough that a slanted face never
+    // finds itself in the map (the teeth of shadow acne), little enough that contact shadows stay attached.
+    private const float ShadowNormalOffsetTexels = 1.5f;
 
     private uint _shadowFramebuffer;
     private uint _shadowDepthTexture;
+    private bool _hardwareShadowFilter;
 
     private void CreateShadowMap()
     {
@@ -35,7 +39,10 @@ internal sealed partial class SceneRenderer
         {
             Log.Warning("Shadow map: the depth framebuffer is incomplete on this driver; drawing without shadows");
             UnloadShadowMap();
+            return;
         }
+        _hardwareShadowFilter = GlTextureCompare.TryEnable(_shadowDepthTexture);
+        if (!_hardwareShadowFilter) Log.Info("Shadow map: no driver comparison filter; the shader filters the shadow itself");
     }
 
     private void UnloadShadowMap()

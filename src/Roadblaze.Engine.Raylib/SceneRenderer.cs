@@ -44,15 +44,20 @@ internal sealed partial class SceneRenderer : IDisposable
     private float _alpha = 1f;
     // The camera being drawn, at its drawing pose: right, up and forward in rows 1-3, position in row 4.
     private Matrix4x4 _cameraPose = Matrix4x4.Identity;
+    // Whether the camera being drawn shows the sky (fog then fades into it rather than into the flat fog colour).
+    private bool _skyThisPass;
 
     public SceneRenderer(SpriteTextures textures)
     {
         _textures = textures;
-        _scene = SceneShader.Load("scene", ShaderSources.SceneVertex, ShaderSources.SceneFragment, ShaderSources.PlainFragment);
+        CreateShadowMap();
+        string fragment = _hardwareShadowFilter
+            ? SceneShader.WithDefines(ShaderSources.SceneFragment, "HARDWARE_SHADOW_FILTER")
+            : ShaderSources.SceneFragment;
+        _scene = SceneShader.Load("scene", ShaderSources.SceneVertex, fragment, ShaderSources.PlainFragment);
         _sky = SceneShader.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment, null);
         _depth = SceneShader.Load("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, null);
         _skyGrid.Upload(SkyGrid());
-        CreateShadowMap();
     }
 
     public int Frame { get; private set; }
@@ -134,6 +139,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Vector3 cameraPosition = _cameraPose.Translation;
         Frustum.ExtractPlanes(viewProjection, _planes);
 
+        _skyThisPass = camera.ClearFlags == CameraClearFlags.Skybox && world.Skybox is not null;
         Light? sun = world.ActiveSun;
         bool shadows = sun is not null && sun.Shadows && sun.ShadowStrength > 0f && _shadowFramebuffer != 0;
         Matrix4x4 lightViewProjection = Matrix4x4.Identity;
@@ -251,15 +257,34 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_sky.Id);
         _sky.SetMatrix(_sky.InverseViewProj, inverse);
-        _sky.SetColor(_sky.SkyTop, sky.GetColor(Material.SkyTopProperty));
-        _sky.SetColor(_sky.SkyHorizon, sky.GetColor(Material.SkyHorizonProperty));
-        _sky.SetColor(_sky.SkyBottom, sky.GetColor(Material.SkyBottomProperty));
-        _sky.SetColor(_sky.FogColor, world.Fog ? world.FogColor.WithAlpha(1f) : Color.Clear);
+        SetSkyColours(_sky, world, true);
         _skyGrid.Draw(0, SkyGridColumns * SkyGridRows * 6);
         stats.DrawCalls++;
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The direction fog depth is measured along: the camera's heading over the ground, so the fog's reach is a
+    /// distance along the road whatever the camera's pitch (straight down, its own forward).
+    /// </summary>
+    private Vector3 FogHeading()
+    {
+        var forward = new Vector3(_cameraPose.M31, 0f, _cameraPose.M33);
+        return forward.LengthSquared() > 0.01f ? Vector3.Normalize(forward) : Vector3.Normalize(new Vector3(_cameraPose.M31, _cameraPose.M32, _cameraPose.M33));
+    }
+
+    /// <summary>The sky's gradient and haze for the sky itself, and for the fog that fades geometry into it.</summary>
+    private static void SetSkyColours(SceneShader s, RenderWorld world, bool withSky)
+    {
+        Material? sky = world.Skybox;
+        s.SetColor(s.FogColor, world.Fog ? world.FogColor.WithAlpha(1f) : Color.Clear);
+        s.SetFloat(s.FogToSky, withSky && sky is not null ? 1f : 0f);
+        if (sky is null) return;
+        s.SetColor(s.SkyTop, sky.GetColor(Material.SkyTopProperty));
+        s.SetColor(s.SkyHorizon, sky.GetColor(Material.SkyHorizonProperty));
+        s.SetColor(s.SkyBottom, sky.GetColor(Material.SkyBottomProperty));
     }
 
     private void CollectMeshes(RenderWorld world, Vector3 cameraPosition, RenderStats stats, bool shadows)
@@ -325,12 +350,15 @@ internal sealed partial class SceneRenderer : IDisposable
         Color ambient = world.AmbientLight;
         s.SetVector3(s.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B));
         s.SetVector3(s.CameraPosition, cameraPosition);
+        s.SetVector3(s.CameraForward, FogHeading());
         s.SetColor(s.FogColor, world.Fog ? world.FogColor.WithAlpha(1f) : Color.Clear);
         s.SetVector2(s.FogRange, new Vector2(world.FogStartDistance, world.FogEndDistance));
+        SetSkyColours(s, world, _skyThisPass);
         s.SetMatrix(s.LightViewProj, lightViewProjection);
         s.SetFloat(s.ShadowStrength, shadows ? Mathf.Clamp01(sun!.ShadowStrength) : 0f);
         s.SetFloat(s.ShadowTexel, 1f / ShadowMapSize);
         s.SetVector2(s.ShadowBias, new Vector2(ShadowBiasMetres, ShadowSlopeBiasMetres) / (2f * ShadowDepthRange));
+        s.SetFloat(s.ShadowNormalOffset, ShadowNormalOffsetTexels * 2f * ShadowRadius / ShadowMapSize);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadows ? _shadowDepthTexture : Rlgl.GetTextureIdDefault());
         s.SetInt(s.ShadowMap, 1);

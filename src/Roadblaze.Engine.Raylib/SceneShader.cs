@@ -38,6 +38,9 @@ internal sealed unsafe class SceneShader
         SkyTop = Location("skyTop");
         SkyHorizon = Location("skyHorizon");
         SkyBottom = Location("skyBottom");
+        CameraForward = Location("cameraForward");
+        FogToSky = Location("fogToSky");
+        ShadowNormalOffset = Location("shadowNormalOffset");
     }
 
     public Shader Shader { get; }
@@ -68,6 +71,21 @@ internal sealed unsafe class SceneShader
     public int SkyTop { get; }
     public int SkyHorizon { get; }
     public int SkyBottom { get; }
+    public int CameraForward { get; }
+    public int FogToSky { get; }
+    public int ShadowNormalOffset { get; }
+
+    /// <summary>The source with <c>#define</c> lines for <paramref name="defines"/> put right after its version line.</summary>
+    public static string WithDefines(string source, params string[] defines)
+    {
+        if (defines.Length == 0) return source;
+        int line = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        var text = new System.Text.StringBuilder(source.Length + 32 * defines.Length);
+        text.Append(source, 0, line);
+        foreach (string define in defines) text.Append("#define ").Append(define).Append('\n');
+        text.Append(source, line, source.Length - line);
+        return text.ToString();
+    }
 
     /// <summary>Compiles <paramref name="vertex"/> and <paramref name="fragment"/>; on failure tries <paramref name="fallbackFragment"/>, then raylib's own.</summary>
     public static SceneShader Load(string name, string vertex, string fragment, string? fallbackFragment)

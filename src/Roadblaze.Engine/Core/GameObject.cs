@@ -86,6 +86,7 @@ public sealed class GameObject : EngineObject
         }
         if (_activeSelf == value) return;
         _activeSelf = value;
+        Transform.TouchSubtree();
         UpdateActiveInHierarchy();
     }
 

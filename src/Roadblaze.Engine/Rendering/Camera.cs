@@ -17,6 +17,9 @@ public sealed class Camera : Behaviour
     private float _fieldOfView = 60f;
     private float _near = 0.3f;
     private float _far = 1000f;
+    private float _maxHorizontal;
+    private float _wideReference = 90f;
+    private float _wideLowering;
 
     /// <summary>Vertical field of view in degrees, kept within 1..179.</summary>
     public float FieldOfView
@@ -24,6 +27,39 @@ public sealed class Camera : Behaviour
         get => _fieldOfView;
         set => _fieldOfView = float.IsFinite(value) ? Mathf.Clamp(value, 1f, 179f) : _fieldOfView;
     }
+
+    /// <summary>
+    /// In views wider than tall, the widest horizontal field (degrees) shown when <see cref="FieldOfView"/> equals
+    /// <see cref="WideViewReferenceFieldOfView"/>; 0 leaves the vertical field alone at every shape. A wide window
+    /// then narrows the vertical field to match, so nothing leans or stretches at the edges; a zoom (a narrower
+    /// <see cref="FieldOfView"/>) still narrows the view in the same proportion. Portrait views are never changed.
+    /// </summary>
+    public float MaxHorizontalFieldOfView
+    {
+        get => _maxHorizontal;
+        set => _maxHorizontal = float.IsFinite(value) ? Mathf.Clamp(value, 0f, 179f) : _maxHorizontal;
+    }
+
+    /// <summary>The vertical field of view at which <see cref="MaxHorizontalFieldOfView"/> holds exactly.</summary>
+    public float WideViewReferenceFieldOfView
+    {
+        get => _wideReference;
+        set => _wideReference = float.IsFinite(value) ? Mathf.Clamp(value, 1f, 179f) : _wideReference;
+    }
+
+    /// <summary>
+    /// How much of the vertical field a wide view loses to <see cref="MaxHorizontalFieldOfView"/> comes off its top
+    /// rather than evenly off both edges (0..1): at 1 the bottom edge stays where the uncapped view had it, so what
+    /// stands low in front of the camera stays in the picture. The view direction (the rotation) is unchanged.
+    /// </summary>
+    public float WideViewLowering
+    {
+        get => _wideLowering;
+        set => _wideLowering = float.IsFinite(value) ? Mathf.Clamp01(value) : _wideLowering;
+    }
+
+    /// <summary>The vertical field of view actually projected at the current shape of the view, in degrees.</summary>
+    public float EffectiveFieldOfView => 2f * MathF.Atan(TanHalfField()) * Mathf.Rad2Deg;
 
     public float NearClipPlane
     {
@@ -130,12 +166,14 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            float f = 1f / MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+            float tan = TanHalfField();
+            float f = 1f / tan;
+            float shift = CentreShift(tan);
             float n = _near, fa = _far;
             return new Matrix4x4(
                 f / Aspect, 0f, 0f, 0f,
                 0f, f, 0f, 0f,
-                0f, 0f, (fa + n) / (n - fa), -1f,
+                0f, shift * f, (fa + n) / (n - fa), -1f,
                 0f, 0f, 2f * fa * n / (n - fa), 0f);
         }
     }
@@ -155,12 +193,12 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         Vector3 local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        float tan = MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float tan = TanHalfField();
         float depth = local.Z;
         // Points exactly on the camera plane have no projection; keep them finite.
         float d = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
         float x = local.X / (d * tan * Aspect);
-        float y = local.Y / (d * tan);
+        float y = (local.Y / d - CentreShift(tan)) / tan;
         return new Vector3(x * 0.5f + 0.5f, y * 0.5f + 0.5f, depth);
     }
 
@@ -219,14 +257,35 @@ public sealed class Camera : Behaviour
         base.OnDisable();
     }
 
+    // The tangent of half the projected vertical field: the set field, scaled down in wide views so that the
+    // reference field would span exactly the horizontal cap.
+    private float TanHalfField()
+    {
+        float tan = MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float aspect = Aspect;
+        if (_maxHorizontal <= 0f || aspect <= 1f) return tan;
+        float widest = MathF.Tan(_maxHorizontal * Mathf.Deg2Rad * 0.5f);
+        float atReference = aspect * MathF.Tan(_wideReference * Mathf.Deg2Rad * 0.5f);
+        return atReference > widest ? tan * widest / atReference : tan;
+    }
+
+    // Where the middle of the picture lies, as a tangent below (negative) the view direction: in a capped wide
+    // view, the share of the lost field that comes off the top.
+    private float CentreShift(float projectedTan)
+    {
+        if (_wideLowering <= 0f) return 0f;
+        float full = MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+        return -_wideLowering * MathF.Max(0f, full - projectedTan);
+    }
+
     // A ray from the camera's position; forwardPerUnit is how far forward one unit along it goes.
     private Ray ScreenPointToRayFromCamera(float x, float y, out float forwardPerUnit)
     {
         Rect r = PixelRect;
-        float tan = MathF.Tan(_fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float tan = TanHalfField();
         float nx = (x - r.X) / r.Width * 2f - 1f;
         float ny = (y - r.Y) / r.Height * 2f - 1f;
-        var local = new Vector3(nx * tan * Aspect, ny * tan, 1f);
+        var local = new Vector3(nx * tan * Aspect, ny * tan + CentreShift(tan), 1f);
         Vector3 direction = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
         forwardPerUnit = 1f / local.Length();
         return new Ray(Transform.Position, direction);

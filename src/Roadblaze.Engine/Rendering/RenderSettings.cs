@@ -18,7 +18,10 @@ public static class RenderSettings
         set => World.AmbientLight = value;
     }
 
-    /// <summary>Linear distance fog from <see cref="FogStartDistance"/> (clear) to <see cref="FogEndDistance"/> (fog colour).</summary>
+    /// <summary>
+    /// Distance fog from <see cref="FogStartDistance"/> (clear) to <see cref="FogEndDistance"/> (gone), measured along
+    /// the camera's heading; fogged geometry fades into the sky behind it (the fog colour is the haze at the horizon).
+    /// </summary>
     public static bool Fog
     {
         get => World.Fog;

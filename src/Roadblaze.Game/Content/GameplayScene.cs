@@ -28,6 +28,12 @@ public static class GameplayScene
     /// <summary>The camera's (vertical) field of view, wide to take in the road behind; slow motion zooms from and back to it.</summary>
     public const float CameraFieldOfView = 90f;
 
+    /// <summary>In windows wider than tall, the widest horizontal field the fight view shows (at the default field).</summary>
+    public const float CameraMaxHorizontalFieldOfView = 100f;
+
+    /// <summary>How much of the field a wide window loses comes off the top: the gunner stays in the picture.</summary>
+    public const float CameraWideViewLowering = 0.6f;
+
     /// <summary>Builds the gameplay scene's objects.</summary>
     public static void Build(Scene scene)
     {
@@ -42,8 +48,11 @@ public static class GameplayScene
 
         HudContent.BuildScene();
         CheatMenuTemplate.Create().Instantiate();
+        SettingsPanelTemplate.Create().Instantiate();
 
-        var target = new GameObject("Target").AddComponent<Target>();
+        AimingHudTemplate.Parts aiming = AimingHudTemplate.Build();
+        aiming.AimAssistant._camera = rig.Camera;
+        Target target = aiming.Target;
 
         var sessionObject = new GameObject("GameSession");
         GameSessionState session = sessionObject.AddComponent<GameSessionState>();
@@ -72,6 +81,10 @@ public static class GameplayScene
         cameraObject.Transform.SetParent(rigObject.Transform, worldPositionStays: false);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
+        camera.MaxHorizontalFieldOfView = CameraMaxHorizontalFieldOfView;
+        camera.WideViewReferenceFieldOfView = CameraFieldOfView;
+        camera.WideViewLowering = CameraWideViewLowering;
+        camera.FarClipPlane = RoadLighting.ViewDistance;
 
         rig._camera = camera;
         // One level track per level, in the bank's order; the click of every UI button.
@@ -99,8 +112,8 @@ public static class GameplayScene
         factories.AddComponent<DeadEnemyHelmetFactory>();
         factories.AddComponent<EnemyTargetFactory>();
         GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
-        factories.AddComponent<UITutorilalHintFactory>();
-        factories.AddComponent<BulletFactory>();
+        factories.AddComponent<UITutorilalHintFactory>().template = TutorialHintTemplate.Create();
+        factories.AddComponent<BulletFactory>().templates = BulletTemplates.Create();
         factories.AddComponent<EnemyVehicleFactory>().templates = EnemyVehicleTemplates.Create();
         factories.AddComponent<DeadEnemyVehicleFactory>();
         factories.AddComponent<EnemyFactory>().templates = GunmanTemplates.CreateGunmen();

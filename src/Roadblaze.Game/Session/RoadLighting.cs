@@ -11,10 +11,17 @@ namespace Roadblaze.Game.Session;
 public sealed class RoadLighting : Behaviour
 {
     /// <summary>Where the fog begins: aimed targets (up to 35 m) are always clear.</summary>
-    public const float FogStart = 60f;
+    public const float FogStart = 45f;
 
-    /// <summary>Where the fog is complete; the road always reaches further than this behind the car.</summary>
-    public const float FogEnd = 175f;
+    /// <summary>
+    /// Where the fog is complete, as depth along the camera's heading. The road always reaches further than this
+    /// behind the car (right after a platform is recycled the rearmost one still ends about 103 m behind the
+    /// camera), so a platform is only ever returned once everything on it has melted into the sky.
+    /// </summary>
+    public const float FogEnd = 100f;
+
+    /// <summary>The camera's far plane: a little past the fog, so what is fully fogged is not drawn at all.</summary>
+    public const float ViewDistance = FogEnd + 10f;
 
     /// <summary>The sun's direction as Euler degrees: high, from behind the camera looking back down the road.</summary>
     public static readonly System.Numerics.Vector3 SunEuler = new(48f, 206f, 0f);
@@ -55,7 +62,8 @@ public sealed class RoadLighting : Behaviour
     /// <inheritdoc />
     protected override void LateUpdate() => FollowSky();
 
-    // Ambient and sun take their tint from the sky: the sky's own colours, a notch darker in the shade.
+    // Ambient and sun take a hint of the sky's tint, a notch darker in the shade: mostly neutral, so the hero's
+    // yellow and orange and the enemies' reds read as themselves under every sky.
     private void FollowSky()
     {
         Material? sky = RenderSettings.Skybox;
@@ -67,11 +75,13 @@ public sealed class RoadLighting : Behaviour
         _lastSky = sky;
         Color top = sky.GetColor(Material.SkyTopProperty);
         Color horizon = sky.GetColor(Material.SkyHorizonProperty);
-        Color ambient = Color.Lerp(top, horizon, 0.5f) * 0.62f;
+        Color skyTint = Color.Lerp(top, horizon, 0.5f);
+        float grey = (skyTint.R * 0.3f + skyTint.G * 0.59f + skyTint.B * 0.11f) * 0.35f + 0.65f * 0.62f;
+        Color ambient = Color.Lerp(new Color(grey, grey, grey, 1f), skyTint, 0.3f) * 0.8f;
         RenderSettings.AmbientLight = ambient.WithAlpha(1f);
         if (_sun is not null)
         {
-            _sun.Color = Color.Lerp(new Color(1f, 0.97f, 0.9f, 1f), horizon, 0.3f).WithAlpha(1f);
+            _sun.Color = (Color.Lerp(new Color(1f, 0.98f, 0.93f, 1f), horizon, 0.08f) * 0.78f).WithAlpha(1f);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Roadblaze.Game.Content.Hud;
 
 /// <summary>
 /// Builds the in-level overlay: the pause button in the top-right corner, the level label in its pill at the top
-/// centre with the kill-progress row under it, the magazine's bullet row along the bottom, and in cheat builds
+/// centre with the kill-progress row under it, the magazine's bullet row on its dark pill along the bottom, and in cheat builds
 /// the frame-rate readout in the top-left corner under the currency counters.
 /// </summary>
 public static class GameplayHudTemplate
@@ -45,9 +45,13 @@ public static class GameplayHudTemplate
         progress.Place(HudWidgets.Top, new Vector2(0f, -318f), new Vector2(1000f, ProgressItemTemplate.Size + 8f));
         Row(progress, spacing: 14f);
 
-        RectTransform bullets = UIFactory.CreateRect("Bullets", column);
-        bullets.Place(HudWidgets.Bottom, new Vector2(0f, 48f), new Vector2(1000f, BulletIconTemplate.Size.Y + 8f));
+        // The bullet row sits on a dark pill that fits the magazine, so it reads over any colour of the car below.
+        Image bulletsBacking = HudWidgets.Image(column, "Bullets", HudArt.Pill, HudTheme.Shade.WithAlpha(HudTheme.ShadeAlpha));
+        RectTransform bullets = (RectTransform)bulletsBacking.Transform;
+        bullets.Place(HudWidgets.Bottom, new Vector2(0f, 40f), new Vector2(1000f, BulletIconTemplate.Size.Y + 24f));
         Row(bullets, spacing: 6f);
+        bullets.GameObject.GetComponent<HorizontalLayoutGroup>()!.Padding = new RectPadding(28f, 28f, 8f, 8f);
+        bullets.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
 
         BuildFpsCounter(column);
 

@@ -29,6 +29,9 @@ public static class PlayerCarModel
     /// <summary>The bed's middle along z.</summary>
     public const float BedZ = -0.95f;
 
+    /// <summary>Where the gunner stands along z: at the front of the bed, his back against the cab's rail.</summary>
+    public const float GunnerZ = -0.7f;
+
     private static readonly Lazy<Mesh> s_body = new(BuildBody);
     private static readonly Lazy<Mesh> s_wheel = new(BuildWheel);
 
@@ -74,27 +77,28 @@ public static class PlayerCarModel
             b.AddBoxBetween(new Vector3(0.84f, 0.1f, z - 0.5f), new Vector3(0.94f, 0.34f, z + 0.5f));
         }
 
-        // Open cab: windscreen on two pillars, seats, a dashboard.
+        // Open cab, kept low so the fight view looks over it at the gunner: a short raked windscreen, low-backed
+        // seats, a dashboard.
         b.Color = Palette.Trim;
-        b.Push(new Vector3(0f, 0.3f, 0.62f), QuaternionUtil.Euler(-28f, 0f, 0f));
-        b.AddBoxBetween(new Vector3(-0.86f, 0f, -0.05f), new Vector3(-0.78f, 0.56f, 0.05f));
-        b.AddBoxBetween(new Vector3(0.78f, 0f, -0.05f), new Vector3(0.86f, 0.56f, 0.05f));
-        b.AddBoxBetween(new Vector3(-0.86f, 0.52f, -0.05f), new Vector3(0.86f, 0.58f, 0.05f));
+        b.Push(new Vector3(0f, 0.3f, 0.62f), QuaternionUtil.Euler(-40f, 0f, 0f));
+        b.AddBoxBetween(new Vector3(-0.86f, 0f, -0.04f), new Vector3(-0.78f, 0.36f, 0.04f));
+        b.AddBoxBetween(new Vector3(0.78f, 0f, -0.04f), new Vector3(0.86f, 0.36f, 0.04f));
+        b.AddBoxBetween(new Vector3(-0.86f, 0.33f, -0.04f), new Vector3(0.86f, 0.38f, 0.04f));
         b.Color = Palette.Windscreen;
-        b.AddBox(new Vector3(0f, 0.27f, 0f), new Vector3(1.56f, 0.5f, 0.02f));
+        b.AddBox(new Vector3(0f, 0.17f, 0f), new Vector3(1.56f, 0.3f, 0.02f));
         b.Pop();
         b.Color = Palette.Cloth;
         b.AddBoxBetween(new Vector3(-0.7f, 0.3f, 0.25f), new Vector3(0.7f, 0.42f, 0.5f));
-        b.AddBoxBetween(new Vector3(-0.66f, 0.3f, -0.32f), new Vector3(-0.1f, 0.5f, 0.12f));
-        b.AddBoxBetween(new Vector3(0.1f, 0.3f, -0.32f), new Vector3(0.66f, 0.5f, 0.12f));
-        b.AddBoxBetween(new Vector3(-0.66f, 0.5f, -0.34f), new Vector3(-0.1f, 0.92f, -0.22f));
-        b.AddBoxBetween(new Vector3(0.1f, 0.5f, -0.34f), new Vector3(0.66f, 0.92f, -0.22f));
+        b.AddBoxBetween(new Vector3(-0.66f, 0.3f, -0.3f), new Vector3(-0.1f, 0.46f, 0.12f));
+        b.AddBoxBetween(new Vector3(0.1f, 0.3f, -0.3f), new Vector3(0.66f, 0.46f, 0.12f));
+        b.AddBoxBetween(new Vector3(-0.66f, 0.46f, -0.32f), new Vector3(-0.1f, 0.72f, -0.22f));
+        b.AddBoxBetween(new Vector3(0.1f, 0.46f, -0.32f), new Vector3(0.66f, 0.72f, -0.22f));
 
-        // Roll bar between cab and bed, low enough to keep the gunner in sight.
+        // A low rail between cab and bed for the gunner to brace against.
         b.Color = Palette.Chrome;
-        b.AddCylinder(new Vector3(-0.8f, 0.3f, -0.42f), new Vector3(-0.8f, 0.95f, -0.42f), 0.05f, 0.05f, 6);
-        b.AddCylinder(new Vector3(0.8f, 0.3f, -0.42f), new Vector3(0.8f, 0.95f, -0.42f), 0.05f, 0.05f, 6);
-        b.AddCylinder(new Vector3(-0.8f, 0.95f, -0.42f), new Vector3(0.8f, 0.95f, -0.42f), 0.05f, 0.05f, 6);
+        b.AddCylinder(new Vector3(-0.8f, 0.3f, -0.4f), new Vector3(-0.8f, 0.8f, -0.4f), 0.045f, 0.045f, 6);
+        b.AddCylinder(new Vector3(0.8f, 0.3f, -0.4f), new Vector3(0.8f, 0.8f, -0.4f), 0.045f, 0.045f, 6);
+        b.AddCylinder(new Vector3(-0.8f, 0.8f, -0.4f), new Vector3(0.8f, 0.8f, -0.4f), 0.045f, 0.045f, 6);
 
         // The bed: floor, side walls and tailgate, topped with an orange rail.
         b.Color = Palette.Trim;
@@ -107,6 +111,31 @@ public static class PlayerCarModel
         b.AddBoxBetween(new Vector3(-0.92f, 0.62f, -1.87f), new Vector3(-0.76f, 0.67f, -0.43f));
         b.AddBoxBetween(new Vector3(0.76f, 0.62f, -1.87f), new Vector3(0.92f, 0.67f, -0.43f));
         b.AddBoxBetween(new Vector3(-0.78f, 0.58f, -1.88f), new Vector3(0.78f, 0.63f, -1.72f));
+
+        // The open back as the fight view sees it over the gunner's shoulder: a ribbed floor, the inner faces of
+        // the walls in a darker trim, an ammo crate against the cab and grab handles on the rails.
+        b.Color = Palette.Cloth;
+        b.AddBoxBetween(new Vector3(-0.78f, 0.02f, -1.74f), new Vector3(-0.76f, 0.58f, -0.45f));
+        b.AddBoxBetween(new Vector3(0.76f, 0.02f, -1.74f), new Vector3(0.78f, 0.58f, -0.45f));
+        b.AddBoxBetween(new Vector3(-0.76f, 0.02f, -1.74f), new Vector3(0.76f, 0.3f, -1.72f));
+        b.Color = Palette.Chrome;
+        for (int rib = 0; rib < 5; rib++)
+        {
+            float x = -0.6f + rib * 0.3f;
+            b.AddBoxBetween(new Vector3(x - 0.03f, BedFloorY, -1.72f), new Vector3(x + 0.03f, BedFloorY + 0.025f, -0.5f));
+        }
+
+        b.Color = Palette.Gunmetal;
+        b.AddBoxBetween(new Vector3(-0.74f, BedFloorY, -1.7f), new Vector3(-0.4f, BedFloorY + 0.28f, -1.4f));
+        b.Color = Palette.HeroOrange;
+        b.AddBoxBetween(new Vector3(-0.76f, BedFloorY + 0.28f, -1.72f), new Vector3(-0.38f, BedFloorY + 0.32f, -1.38f));
+        b.Color = Palette.Trim;
+        foreach (float side in stackalloc[] { -1f, 1f })
+        {
+            b.AddCylinder(new Vector3(side * 0.84f, 0.67f, -1.5f), new Vector3(side * 0.84f, 0.78f, -1.4f), 0.025f, 0.025f, 5);
+            b.AddCylinder(new Vector3(side * 0.84f, 0.78f, -1.4f), new Vector3(side * 0.84f, 0.78f, -1.0f), 0.025f, 0.025f, 5);
+            b.AddCylinder(new Vector3(side * 0.84f, 0.78f, -1.0f), new Vector3(side * 0.84f, 0.67f, -0.9f), 0.025f, 0.025f, 5);
+        }
 
         Mesh mesh = b.ToMesh("PlayerCarBody");
         mesh.IsStatic = true;

@@ -30,11 +30,11 @@ public static class PlayerCarTemplate
     public static readonly Vector3 FightViewEuler = new(4.722f, 180f, 0f);
 
     /// <summary>
-    /// The fight viewpoint's place: above and ahead of the cab, far enough forward that a portrait screen takes in
-    /// the escort slots 3.3 m either side of the road 4 m behind the car, low enough that they stay above the
-    /// gunner's head.
+    /// The fight viewpoint's place: above the cab, a little to the side of the gunner's gun shoulder, and as near
+    /// him as a portrait screen allows while it still takes in the escort slots 3.3 m either side of the road 4 m
+    /// behind the car; low enough that they stay above his head.
     /// </summary>
-    public static readonly Vector3 FightViewPosition = new(0f, 2.6f, 3.1f);
+    public static readonly Vector3 FightViewPosition = new(-0.04f, 2.7f, 2.8f);
 
     /// <summary>The win viewpoint: out in front, to the right, looking back at the car and the gunner.</summary>
     public static readonly Vector3 WinViewPosition = new(2.6f, 1.7f, 5.4f);
@@ -42,8 +42,11 @@ public static class PlayerCarTemplate
     /// <summary>The fail viewpoint: high over the bed, looking down on the fallen gunner.</summary>
     public static readonly Vector3 FailViewPosition = new(0f, 6.2f, 2.6f);
 
-    /// <summary>Where the gunner stands: in the bed, facing the chasers.</summary>
-    public static readonly Vector3 GunnerPosition = new(0f, PlayerCarModel.BedFloorY, PlayerCarModel.BedZ);
+    /// <summary>
+    /// Where the gunner stands: at the front of the bed with his back to the cab, facing the chasers (as near the
+    /// viewpoint as the bed allows), a step to the side so the view over his gun shoulder keeps him central.
+    /// </summary>
+    public static readonly Vector3 GunnerPosition = new(0.1f, PlayerCarModel.BedFloorY, PlayerCarModel.GunnerZ);
 
     private const float SuspensionDistance = 0.25f;
     private const float SuspensionSpring = 45000f;
@@ -91,10 +94,7 @@ public static class PlayerCarTemplate
             meshes[i] = wheelMesh.Transform;
         }
 
-        GameObject gunner = TemplateParts.Child(t, "Gunner", GunnerPosition, QuaternionUtil.Euler(0f, 180f, 0f));
-        gunner.Tag = ObjectTag.Character;
-        Character character = gunner.AddComponent<Character>();
-        TemplateParts.Draw(TemplateParts.Child(gunner.Transform, "GunnerStandIn", Vector3.Zero), GunnerStandInModel.Mesh, ModelMaterials.Lit);
+        Character character = GunnerTemplate.Build(t, GunnerPosition, car: null);
 
         Quaternion fight = QuaternionUtil.Euler(FightViewEuler);
         Vector3 gunnerChest = GunnerPosition + new Vector3(0f, 1.2f, 0f);
@@ -112,6 +112,7 @@ public static class PlayerCarTemplate
         car._winViewpoint = win;
         car._failViewpoint = fail;
         car._character = character;
+        character._car = car;
         car._carController = new CarController
         {
             _transform = t,
