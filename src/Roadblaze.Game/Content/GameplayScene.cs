@@ -118,7 +118,6 @@ public static class GameplayScene
         factories.AddComponent<DeadEnemyVehicleFactory>();
         factories.AddComponent<EnemyFactory>().templates = GunmanTemplates.CreateGunmen();
         factories.AddComponent<EnemyKamikazeFactory>().templates = GunmanTemplates.CreateKamikaze();
-        EnemyHitboxLayer.IgnoreCollisions();
         factories.AddComponent<EnemyRagdollFactory>();
         factories.AddComponent<EnemyKamikazeRagdollFactory>();
         HealthBarFactory healthBars = factories.AddComponent<HealthBarFactory>();

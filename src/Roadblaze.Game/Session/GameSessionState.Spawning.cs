@@ -25,7 +25,7 @@ public sealed partial class GameSessionState
     public const float AircraftSpawnHeight = 20f;
 
     /// <summary>How much road must lie ahead of the foremost vehicle; more is laid when it gets closer to the end.</summary>
-    public const float RoadAheadMargin = 30f;
+    public const float RoadAheadMargin = 5f;
 
     private Action<TypedFactoryProduct>? _onEnemyCarReturnedToFactory;
     private Action<TypedFactoryProduct>? _onEnemyReturnedToFactory;

@@ -6,7 +6,7 @@ namespace Roadblaze.Game.Content.Models;
 
 /// <summary>
 /// The enemy ground vehicles, each with its origin at the body's root (the ride height above the road) and +z
-/// forward: two open-topped cars (a red roadster with a black roll bar, a black muscle car with red stripes and a
+/// forward, each short enough to hold the escort slot right behind the player's car: two open-topped cars (a red roadster with a black roll bar, a black muscle car with red stripes and a
 /// blower), the red quad bike, the kamikaze quad bike loaded with explosives, and the black pick-up with a red
 /// roll cage over its bed. Open tops keep the gunmen in sight from the chase camera.
 /// </summary>
@@ -47,9 +47,16 @@ public static class EnemyVehicleModels
     /// <summary>A red fuel tank with a white hazard band, its axis along x, centred on the origin.</summary>
     public static Mesh FuelTank => s_fuelTank.Value;
 
+    /// <summary>The cars' length along z: short enough to sit in the escort slot four metres behind the player's car.</summary>
+    public const float CarLengthScale = 0.84f;
+
+    /// <summary>The pick-up's squeeze along z, for the same reason.</summary>
+    public const float PickupLengthScale = 0.74f;
+
     private static Mesh BuildCar(int look)
     {
         var b = new MeshBuilder();
+        b.Push(Vector3.Zero, Quaternion.Identity, new Vector3(1f, 1f, CarLengthScale));
         Color32 paint = look == 0 ? EnemyPalette.Red : EnemyPalette.Black;
         Color32 accent = look == 0 ? EnemyPalette.Black : EnemyPalette.Red;
 
@@ -122,6 +129,7 @@ public static class EnemyVehicleModels
             b.AddBoxBetween(new Vector3(0.88f, 0.1f, z - 0.52f), new Vector3(0.97f, 0.36f, z + 0.52f));
         }
 
+        b.Pop();
         Mesh mesh = b.ToMesh(look == 0 ? "EnemyRoadster" : "EnemyMuscleCar");
         mesh.IsStatic = true;
         return mesh;
@@ -175,6 +183,7 @@ public static class EnemyVehicleModels
     private static Mesh BuildPickup()
     {
         var b = new MeshBuilder();
+        b.Push(Vector3.Zero, Quaternion.Identity, new Vector3(1f, 1f, PickupLengthScale));
 
         // Chassis, cab up front, open bed behind; black with red trims.
         b.Color = EnemyPalette.Charcoal;
@@ -232,6 +241,7 @@ public static class EnemyVehicleModels
             b.AddBoxBetween(new Vector3(0.96f, 0.12f, z - 0.58f), new Vector3(1.05f, 0.42f, z + 0.58f));
         }
 
+        b.Pop();
         Mesh mesh = b.ToMesh("EnemyPickup");
         mesh.IsStatic = true;
         return mesh;

@@ -45,18 +45,18 @@ public static class EnemyVehicleTemplates
     private static EnemyVehicle BuildCar()
     {
         var spec = new Spec(EnemyCarType.Car, "EnemyCar", EnemyVehicleModels.CarRideHeight, 1000f,
-            new Vector3(0f, 0.1f, 0f), new Vector3(1.84f, 0.72f, 4.2f),
-            0.82f, 1.3f, 0.36f, EnemyVehicleModels.CarWheel, 0.3f, 42000f, 4500f)
+            new Vector3(0f, 0.1f, 0f), new Vector3(1.84f, 0.72f, 4.2f * EnemyVehicleModels.CarLengthScale),
+            0.82f, 1.3f * EnemyVehicleModels.CarLengthScale, 0.36f, EnemyVehicleModels.CarWheel, 0.3f, 42000f, 4500f)
         {
             Looks = [EnemyVehicleModels.CarLook(0), EnemyVehicleModels.CarLook(1)],
             Seats =
             [
                 new(new Vector3(-0.4f, 0.3f, 0f), Enemy.Pose.CarDriving, Enemy.Pose.CarShootL),
                 new(new Vector3(0.4f, 0.3f, 0f), Enemy.Pose.CarSeat, Enemy.Pose.CarShootR),
-                new(new Vector3(-0.4f, 0.3f, -0.85f), Enemy.Pose.CarSeat, Enemy.Pose.CarShootL),
-                new(new Vector3(0.4f, 0.3f, -0.85f), Enemy.Pose.CarSeat, Enemy.Pose.CarShootR),
+                new(new Vector3(-0.4f, 0.3f, -0.72f), Enemy.Pose.CarSeat, Enemy.Pose.CarShootL),
+                new(new Vector3(0.4f, 0.3f, -0.72f), Enemy.Pose.CarSeat, Enemy.Pose.CarShootR),
             ],
-            FuelTank = new Vector3(0f, 0.62f, -1.72f),
+            FuelTank = new Vector3(0f, 0.62f, -1.45f),
             HealthBar = new Vector3(0f, 2.1f, 0f),
         };
         return Build(spec);
@@ -82,17 +82,17 @@ public static class EnemyVehicleTemplates
     private static EnemyVehicle BuildPickup()
     {
         var spec = new Spec(EnemyCarType.Pickup, "EnemyPickup", EnemyVehicleModels.PickupRideHeight, 1500f,
-            new Vector3(0f, 0.1f, 0f), new Vector3(2.0f, 0.8f, 5.0f),
-            0.9f, 1.55f, 0.42f, EnemyVehicleModels.PickupWheel, 0.32f, 60000f, 6500f)
+            new Vector3(0f, 0.1f, 0f), new Vector3(2.0f, 0.8f, 4.8f * EnemyVehicleModels.PickupLengthScale),
+            0.9f, 1.55f * EnemyVehicleModels.PickupLengthScale, 0.42f, EnemyVehicleModels.PickupWheel, 0.32f, 60000f, 6500f)
         {
             Looks = [EnemyVehicleModels.Pickup],
             Seats =
             [
-                new(new Vector3(-0.42f, 0.42f, 0.6f), Enemy.Pose.CarDriving, Enemy.Pose.CarShootL),
-                new(new Vector3(-0.4f, 0.45f, -1.2f), Enemy.Pose.PickupSeat, Enemy.Pose.PickupShoot),
-                new(new Vector3(0.4f, 0.45f, -1.2f), Enemy.Pose.PickupSeat, Enemy.Pose.PickupShoot),
+                new(new Vector3(-0.42f, 0.42f, 0.48f), Enemy.Pose.CarDriving, Enemy.Pose.CarShootL),
+                new(new Vector3(-0.4f, 0.45f, -0.95f), Enemy.Pose.PickupSeat, Enemy.Pose.PickupShoot),
+                new(new Vector3(0.4f, 0.45f, -0.95f), Enemy.Pose.PickupSeat, Enemy.Pose.PickupShoot),
             ],
-            FuelTank = new Vector3(0f, 0.25f, -2.1f),
+            FuelTank = new Vector3(0f, 0.25f, -1.6f),
             HealthBar = new Vector3(0f, 2.4f, 0f),
         };
         return Build(spec);
@@ -147,7 +147,8 @@ public static class EnemyVehicleTemplates
             meshes[i] = wheelMesh.Transform;
 
             GameObject zone = TemplateParts.Child(wheelMesh.Transform, "WheelHitbox", Vector3.Zero, layer: ObjectLayer.EnemyHitbox);
-            zone.AddComponent<SphereCollider>().Radius = spec.WheelRadius + 0.04f;
+            // Inside the tyre, so the zone never touches the road the wheel rolls on.
+            zone.AddComponent<SphereCollider>().Radius = spec.WheelRadius - 0.06f;
             EnemyHitbox wheelHitbox = zone.AddComponent<EnemyHitbox>();
             wheelHitbox._id = "Wheel";
             EnemyCarWheel carWheel = wheelMesh.AddComponent<EnemyCarWheel>();
@@ -183,7 +184,7 @@ public static class EnemyVehicleTemplates
             _wheelMeshes = meshes,
             _velocityHelper = CruiseSpeed,
             carMotorTorque = 400f,
-            carBreakTorque = 700f,
+            carBreakTorque = 1500f,
             motorForceHelper = spec.Mass * 6f,
         };
         car._carWheels = wheels;
