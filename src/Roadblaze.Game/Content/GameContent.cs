@@ -1,5 +1,6 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Content.Shops;
 using Roadblaze.Game.Content.Menu;
 using Roadblaze.Game.Content.Screens;
 using Roadblaze.Game.Content.Sounds;
@@ -23,6 +24,7 @@ public static class GameContent
         ScreenScenes.Register();
         SoundBank.Register();
         HudContent.Register();
+        ShopContent.Register();
         MenuContent.Register();
     }
 
