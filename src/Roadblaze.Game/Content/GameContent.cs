@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Physics;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Shops;
 using Roadblaze.Game.Content.Menu;
@@ -18,6 +19,7 @@ public static class GameContent
     /// <summary>Registers the start scene, the gameplay scene, the sound bank and the HUD's resources with the current host.</summary>
     public static void Register()
     {
+        LayerPlan.Apply(PhysicsWorld.Current);
         SceneManager.RegisterScene(Scenes.Main, MainScene.Build);
         SceneManager.RegisterScene(Scenes.Gameplay, GameplayScene.Build);
         SceneManager.RegisterScene(Scenes.StartScreen, StartScreenScene.Build);

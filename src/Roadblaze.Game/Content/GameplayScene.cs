@@ -48,8 +48,11 @@ public static class GameplayScene
 
         HudContent.BuildScene();
         CheatMenuTemplate.Create().Instantiate();
+        SettingsPanelTemplate.Create().Instantiate();
 
-        var target = new GameObject("Target").AddComponent<Target>();
+        AimingHudTemplate.Parts aiming = AimingHudTemplate.Build();
+        aiming.AimAssistant._camera = rig.Camera;
+        Target target = aiming.Target;
 
         var sessionObject = new GameObject("GameSession");
         GameSessionState session = sessionObject.AddComponent<GameSessionState>();
@@ -108,8 +111,8 @@ public static class GameplayScene
         factories.AddComponent<DeadEnemyHelmetFactory>();
         factories.AddComponent<EnemyTargetFactory>();
         GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
-        factories.AddComponent<UITutorilalHintFactory>();
-        factories.AddComponent<BulletFactory>();
+        factories.AddComponent<UITutorilalHintFactory>().template = TutorialHintTemplate.Create();
+        factories.AddComponent<BulletFactory>().templates = BulletTemplates.Create();
         factories.AddComponent<EnemyVehicleFactory>();
         factories.AddComponent<DeadEnemyVehicleFactory>();
         factories.AddComponent<EnemyFactory>();

@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Input;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Tests.Session;
 
@@ -10,6 +11,8 @@ public abstract class ScreenSessionTestBase : SessionTestBase
     protected ScreenSessionTestBase(int level = 3)
         : base(level)
     {
+        // Taps need the event system of the start scene, which this world does not load.
+        UIFactory.EnsureEventSystem();
     }
 
     /// <summary>The one loaded screen of class <typeparamref name="T"/>, or null.</summary>
@@ -33,6 +36,11 @@ public abstract class ScreenSessionTestBase : SessionTestBase
         button.Press();
     }
 
-    /// <summary>Runs real time with game time stopped, as under a pause screen.</summary>
-    protected void RunRealtime(double seconds) => Host.RunFor(seconds);
+    /// <summary>Taps the middle of <paramref name="button"/> on screen, as a finger does, and lets the tap arrive.</summary>
+    protected void Tap(Button? button)
+    {
+        Assert.NotNull(button);
+        InputSimulator.Tap(0, ((RectTransform)button.Transform).GetScreenRect().Center);
+        Host.Tick(3);
+    }
 }

@@ -94,10 +94,7 @@ public static class PlayerCarTemplate
             meshes[i] = wheelMesh.Transform;
         }
 
-        GameObject gunner = TemplateParts.Child(t, "Gunner", GunnerPosition, QuaternionUtil.Euler(0f, 180f, 0f));
-        gunner.Tag = ObjectTag.Character;
-        Character character = gunner.AddComponent<Character>();
-        TemplateParts.Draw(TemplateParts.Child(gunner.Transform, "GunnerStandIn", Vector3.Zero), GunnerStandInModel.Mesh, ModelMaterials.Lit);
+        Character character = GunnerTemplate.Build(t, GunnerPosition, car: null);
 
         Quaternion fight = QuaternionUtil.Euler(FightViewEuler);
         Vector3 gunnerChest = GunnerPosition + new Vector3(0f, 1.2f, 0f);
@@ -115,6 +112,7 @@ public static class PlayerCarTemplate
         car._winViewpoint = win;
         car._failViewpoint = fail;
         car._character = character;
+        character._car = car;
         car._carController = new CarController
         {
             _transform = t,
