@@ -4,7 +4,6 @@ using Roadblaze.Engine.Rendering;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content.Hud;
-using Roadblaze.Game.Content.Models;
 using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Player;
@@ -86,13 +85,11 @@ public static class LookShopScreenTemplate
         return tab;
     }
 
-    // The display gunner: the gunner's figure on a stand that keeps him in view above the grid.
+    // The display gunner: the gunner's own figure, standing, on a stand that keeps him in view above the grid.
     private static Character DisplayGunner()
     {
-        var gunner = new GameObject("DisplayGunner");
-        gunner.AddComponent<ShopDisplayStand>();
-        Character character = gunner.AddComponent<Character>();
-        TemplateParts.Draw(TemplateParts.Child(gunner.Transform, "Figure", Vector3.Zero), GunnerStandInModel.Mesh, ModelMaterials.Lit);
-        return character;
+        var stand = new GameObject("DisplayGunner");
+        stand.AddComponent<ShopDisplayStand>();
+        return GunnerTemplate.Build(stand.Transform, Vector3.Zero, car: null, standByDefault: true);
     }
 }
