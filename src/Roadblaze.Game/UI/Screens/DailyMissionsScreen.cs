@@ -46,6 +46,17 @@ public sealed class DailyMissionsScreen : UIScreen<DailyMissionsScreen, DailyMis
     /// <summary>Closes the screen.</summary>
     public void BackButton_OnClick() => Close();
 
+    /// <summary>Closes every open missions screen (runs that leave the menu without a player do this first).</summary>
+    public static void CloseAll()
+    {
+        var open = new List<DailyMissionsScreen>();
+        EngineObject.FindObjectsOfType(open);
+        foreach (DailyMissionsScreen screen in open)
+        {
+            screen.Close();
+        }
+    }
+
     /// <summary>The Back key closes the screen.</summary>
     public override void Back() => Close();
 
@@ -119,6 +130,7 @@ public sealed class DailyMissionsScreen : UIScreen<DailyMissionsScreen, DailyMis
         }
 
         _closing = true;
+        ScreenPointers.Release(this);
         RealTime(BackImage?.DOHide(s_rowShift, 0.4f, Ease.InQuart, 0f));
         int n = Math.Min(_rowsShown, _missionControls?.Count ?? 0);
         if (_missionControls is not null)
