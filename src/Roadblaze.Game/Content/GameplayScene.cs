@@ -62,6 +62,7 @@ public static class GameplayScene
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
         sessionObject.AddComponent<EnvironmentDebugKey>();
+        sessionObject.AddComponent<VfxShowcase>();
         sessionObject.AddComponent<BackKey>();
         RoadLighting.Create();
 
