@@ -4,6 +4,7 @@ using System.Text.Json;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
+using Roadblaze.Engine.UI;
 using Roadblaze.Game.Content;
 using Roadblaze.Game.Enemies;
 using Roadblaze.Game.Player;
@@ -114,6 +115,8 @@ public static class BotLevelRun
         gunner.Killed += lost;
         Enemy.HeadShot += headshot;
 
+        // The pointer reaches the game through the start scene's event system, which a level run alone lacks.
+        UIFactory.EnsureEventSystem();
         var botObject = new GameObject("LevelBot");
         LevelBot bot = botObject.AddComponent<LevelBot>();
         bot.Fire = fire;

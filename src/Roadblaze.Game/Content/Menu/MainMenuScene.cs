@@ -39,6 +39,10 @@ public static class MainMenuScene
         RectTransform content = UIFactory.CreateRect("Content", column).Stretch();
         menu._contentCanvasGroup = content.GameObject.AddComponent<CanvasGroup>();
 
+        // A soft dark card behind the zones and the track keeps them readable over any scenery.
+        Image board = HudWidgets.Image(content, "TrackBoard", HudArt.Panel, HudTheme.Shade.WithAlpha(0.35f));
+        ((RectTransform)board.Transform).Place(HudWidgets.Top, new Vector2(0f, -478f), new Vector2(1000f, 380f));
+
         BuildLogo(menu, content);
         BuildZones(menu, content);
         BuildTrack(menu, content);
@@ -49,13 +53,13 @@ public static class MainMenuScene
 
     private static void BuildLogo(MainMenu menu, RectTransform content)
     {
-        RectTransform logo = UIFactory.CreateRect("Logo", content).Place(HudWidgets.Top, new Vector2(0f, -300f), new Vector2(860f, 170f));
-        Image plate = HudWidgets.Image(logo, "Plate", HudArt.Pill, Colors.Blue);
-        ((RectTransform)plate.Transform).Stretch(60f, 60f, 30f, 30f);
+        RectTransform logo = UIFactory.CreateRect("Logo", content).Place(HudWidgets.Top, new Vector2(0f, -300f), new Vector2(900f, 170f));
+        Image plate = HudWidgets.Image(logo, "Plate", HudArt.Pill, HudTheme.Shade.WithAlpha(0.85f));
+        ((RectTransform)plate.Transform).Stretch(90f, 10f, 28f, 28f);
         Image emblem = HudWidgets.Image(logo, "Emblem", MenuArt.Emblem, Color.White);
-        ((RectTransform)emblem.Transform).Place(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(170f, 170f));
-        RectTransform words = UIFactory.CreateRect("Words", logo).Stretch(150f, 40f, 0f, 0f);
-        HudWidgets.ShadowedText(words, "Title", "ROADBLAZE", 104, HudTheme.Yellow, TextAnchor.MiddleCenter, out _);
+        ((RectTransform)emblem.Transform).Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(170f, 170f));
+        RectTransform words = UIFactory.CreateRect("Words", logo).Stretch(185f, 20f, 0f, 0f);
+        HudWidgets.ShadowedText(words, "Title", "ROADBLAZE", 92, HudTheme.Yellow, TextAnchor.MiddleCenter, out _);
 
         menu._scaleLogoShow = HudWidgets.Scale(logo.GameObject, logo, new Vector3(0.6f, 0.6f, 1f), 0.35f, realTime: true);
         menu._scaleLogoShow.IsFrom = true;
@@ -66,13 +70,13 @@ public static class MainMenuScene
 
     private static void BuildZones(MainMenu menu, RectTransform content)
     {
-        RectTransform strip = UIFactory.CreateRect("Zones", content).Place(HudWidgets.Top, new Vector2(0f, -455f), new Vector2(900f, 120f));
+        RectTransform strip = UIFactory.CreateRect("Zones", content).Place(HudWidgets.Top, new Vector2(0f, -490f), new Vector2(900f, 110f));
         Image arrow = HudWidgets.Image(strip, "Arrow", MenuArt.Arrow, new Color(1f, 1f, 1f, 0.9f));
         ((RectTransform)arrow.Transform).Place(HudWidgets.Centre, Vector2.Zero, new Vector2(180f, 90f));
         menu._zoneLeft = HudWidgets.Image(strip, "ZoneLeft", GameIcons.Get("zone_desert"), Color.White);
-        ((RectTransform)menu._zoneLeft.Transform).Place(HudWidgets.Centre, new Vector2(-200f, 0f), new Vector2(120f, 120f));
+        ((RectTransform)menu._zoneLeft.Transform).Place(HudWidgets.Centre, new Vector2(-200f, 0f), new Vector2(110f, 110f));
         menu._zoneRight = HudWidgets.Image(strip, "ZoneRight", GameIcons.Get("zone_forest"), Color.White);
-        ((RectTransform)menu._zoneRight.Transform).Place(HudWidgets.Centre, new Vector2(200f, 0f), new Vector2(120f, 120f));
+        ((RectTransform)menu._zoneRight.Transform).Place(HudWidgets.Centre, new Vector2(200f, 0f), new Vector2(110f, 110f));
     }
 
     private static void BuildTrack(MainMenu menu, RectTransform content)
@@ -80,9 +84,9 @@ public static class MainMenuScene
         var slots = new Transform[MainMenu.maxLevel];
         for (int row = 0; row < 2; row++)
         {
-            float y = -580f - row * 130f;
+            float y = -620f - row * 120f;
             Image rail = HudWidgets.Image(content, "Rail" + (row + 1), HudArt.Pill, s_ink.WithAlpha(0.55f));
-            ((RectTransform)rail.Transform).Place(HudWidgets.Top, new Vector2(-30f, y), new Vector2(MarkerStep * 9f + 40f, 26f));
+            ((RectTransform)rail.Transform).Place(HudWidgets.Top, new Vector2(-30f, y - 27f), new Vector2(MarkerStep * 9f + 40f, 26f));
             for (int i = 0; i < 10; i++)
             {
                 int index = row * 10 + i;
@@ -91,9 +95,14 @@ public static class MainMenuScene
                 slots[index] = UIFactory.CreateRect("Slot" + (index + 1), content).Place(HudWidgets.Top, new Vector2(x, y), new Vector2(80f, 80f));
             }
 
-            Image skull = HudWidgets.Image(slots[row * 10 + 9], "Skull", MenuArt.Skull, Color.White);
-            ((RectTransform)skull.Transform).Place(HudWidgets.Centre, new Vector2(0f, 4f), new Vector2(70f, 70f));
-            skull.Transform.SetAsLastSibling();
+        }
+
+        // The skulls come after every slot, so they draw over the boss markers the menu puts into the slots.
+        for (int row = 0; row < 2; row++)
+        {
+            RectTransform bossSlot = (RectTransform)slots[row * 10 + 9];
+            Image skull = HudWidgets.Image(content, "Skull" + (row + 1), MenuArt.Skull, Color.White);
+            ((RectTransform)skull.Transform).Place(HudWidgets.Top, bossSlot.AnchoredPosition + new Vector2(0f, -8f), new Vector2(64f, 64f));
             if (row == 0)
             {
                 menu._skull1 = skull;
@@ -164,9 +173,9 @@ public static class MainMenuScene
         button.Transition = SelectionTransition.None;
 
         Image picture = HudWidgets.Image(face.Transform, "Icon", icon, Color.White);
-        ((RectTransform)picture.Transform).Place(HudWidgets.Centre, new Vector2(0f, 22f), new Vector2(130f, 130f));
-        RectTransform caption = UIFactory.CreateRect("Caption", face.Transform).Place(HudWidgets.Bottom, new Vector2(0f, 38f), new Vector2(220f, 50f));
-        HudWidgets.ShadowedText(caption, "Label", label, 38, Color.White, TextAnchor.MiddleCenter, out _);
+        ((RectTransform)picture.Transform).Place(HudWidgets.Centre, new Vector2(0f, 30f), new Vector2(112f, 112f));
+        RectTransform caption = UIFactory.CreateRect("Caption", face.Transform).Place(HudWidgets.Bottom, new Vector2(0f, 26f), new Vector2(220f, 50f));
+        HudWidgets.ShadowedText(caption, "Label", label, 36, Color.White, TextAnchor.MiddleCenter, out _);
 
         Image badge = HudWidgets.Image(face.Transform, "Badge", MenuArt.Badge, HudTheme.Red);
         ((RectTransform)badge.Transform).Place(HudWidgets.TopRight, new Vector2(-12f, -12f), new Vector2(70f, 70f));

@@ -16,7 +16,7 @@ public static class MenuArt
     private static readonly Lazy<Sprite> s_dotBack = new(() => Circle("MenuDotBack", 64, 31f, s_ink));
     private static readonly Lazy<Sprite> s_boss = new(() => Shield("MenuBoss", 0f, Color.White));
     private static readonly Lazy<Sprite> s_bossBack = new(() => Shield("MenuBossBack", 6f, s_ink));
-    private static readonly Lazy<Sprite> s_skull = new(() => DrawSkull("MenuSkull", Color.White));
+    private static readonly Lazy<Sprite> s_skull = new(() => DrawSkull("MenuSkull", new Color(0.2f, 0.16f, 0.24f, 1f)));
     private static readonly Lazy<Sprite> s_skullRed = new(() => DrawSkull("MenuSkullRed", new Color(1f, 0.3f, 0.25f, 1f)));
     private static readonly Lazy<Sprite> s_gear = new(DrawGear);
     private static readonly Lazy<Sprite> s_missions = new(DrawMissions);
@@ -89,13 +89,13 @@ public static class MenuArt
         var c = new SpriteCanvas(96, 96);
         c.FillCircle(new Vector2(48f, 56f), 34f, color);
         c.FillRoundedRect(new Rect(28f, 14f, 40f, 30f), 8f, color);
-        c.FillCircle(new Vector2(35f, 56f), 10f, s_ink);
-        c.FillCircle(new Vector2(61f, 56f), 10f, s_ink);
+        c.FillCircle(new Vector2(35f, 56f), 10f, Color.White);
+        c.FillCircle(new Vector2(61f, 56f), 10f, Color.White);
         Span<Vector2> nose = stackalloc Vector2[] { new(48f, 46f), new(43f, 36f), new(53f, 36f) };
-        c.FillPolygon(nose, s_ink);
+        c.FillPolygon(nose, Color.White);
         for (int i = 0; i < 3; i++)
         {
-            c.FillRect(new Rect(36f + i * 9f, 14f, 3f, 12f), s_ink);
+            c.FillRect(new Rect(36f + i * 9f, 14f, 3f, 12f), Color.White);
         }
 
         return c.ToSprite(name);

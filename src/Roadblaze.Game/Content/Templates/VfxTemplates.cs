@@ -153,8 +153,8 @@ public static class VfxTemplates
     private static Vfx BuildSmoke()
     {
         Vfx vfx = Root("VfxSmoke", Vfx.Smoke, lifetime: 6f, out GameObject root);
-        ParticleSystem trail = Stream(root, rate: 45f, life: (0.9f, 1.6f), size: (0.5f, 0.9f), grow: 3.5f,
-            new Color(0.72f, 0.72f, 0.72f, 0.75f), new Color(0.5f, 0.5f, 0.5f, 0f), blend: true, max: 80);
+        ParticleSystem trail = Stream(root, rate: 60f, life: (0.9f, 1.6f), size: (0.5f, 0.9f), grow: 3.5f,
+            new Color(0.72f, 0.72f, 0.72f, 0.75f), new Color(0.5f, 0.5f, 0.5f, 0f), blend: true, max: 100);
         Stream(Child(root, "Glow"), rate: 30f, life: (0.08f, 0.14f), size: (0.5f, 0.7f), grow: 0.5f,
             new Color(1f, 0.8f, 0.4f, 1f), new Color(1f, 0.4f, 0.1f, 0f), blend: false, max: 8);
         vfx._particleSystem = trail;

@@ -19,7 +19,7 @@ internal static class ScreenOpener
         {
             Type? type = assembly.GetType(space + "." + screenName);
             MethodInfo? show = type?.GetMethod("Show", BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy);
-            if (show is not null && show.GetParameters().Length == 4)
+            if (show is not null && show.GetParameters().Length == 4 && SceneManager.IsSceneRegistered(screenName))
             {
                 show.Invoke(null, new[] { parameters, callback, false, null });
                 return true;
