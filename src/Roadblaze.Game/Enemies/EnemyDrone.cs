@@ -146,18 +146,25 @@ public class EnemyDrone : BaseEnemyDrone
         }
     }
 
-    // With n escorts: the drone itself one time in n + 1, else a random escort if the escort attack roll succeeds.
-    private void ChooseAttacker(int count, GameSettings.DroneBossAtack settings)
+    /// <summary>
+    /// One attack: with n escorts the drone itself fires one time in n + 1, else a random escort if the escort attack
+    /// roll succeeds, else nobody. Returns who fired (null: nobody).
+    /// </summary>
+    internal BaseEnemyDrone? ChooseAttacker(int count, GameSettings.DroneBossAtack settings)
     {
         int pick = Helpers.Random.Next(0, count + 1);
+        BaseEnemyDrone? attacker = null;
         if (pick == 0)
         {
-            Attack();
+            attacker = this;
         }
         else if (count > 0 && settings.MiniDroneCanAttack)
         {
-            Helpers.GetRandom(_miniDrones)?.Attack();
+            attacker = Helpers.GetRandom(_miniDrones);
         }
+
+        attacker?.Attack();
+        return attacker;
     }
 
     private void OnMiniDroneReturned(TypedFactoryProduct product)
