@@ -62,6 +62,7 @@ public static class GameplayScene
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
         sessionObject.AddComponent<EnvironmentDebugKey>();
+        sessionObject.AddComponent<HitboxDebugKey>();
         sessionObject.AddComponent<BackKey>();
         RoadLighting.Create();
 
@@ -113,10 +114,10 @@ public static class GameplayScene
         GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
         factories.AddComponent<UITutorilalHintFactory>().template = TutorialHintTemplate.Create();
         factories.AddComponent<BulletFactory>().templates = BulletTemplates.Create();
-        factories.AddComponent<EnemyVehicleFactory>();
+        factories.AddComponent<EnemyVehicleFactory>().templates = EnemyVehicleTemplates.Create();
         factories.AddComponent<DeadEnemyVehicleFactory>();
-        factories.AddComponent<EnemyFactory>();
-        factories.AddComponent<EnemyKamikazeFactory>();
+        factories.AddComponent<EnemyFactory>().templates = GunmanTemplates.CreateGunmen();
+        factories.AddComponent<EnemyKamikazeFactory>().templates = GunmanTemplates.CreateKamikaze();
         factories.AddComponent<EnemyRagdollFactory>();
         factories.AddComponent<EnemyKamikazeRagdollFactory>();
         HealthBarFactory healthBars = factories.AddComponent<HealthBarFactory>();

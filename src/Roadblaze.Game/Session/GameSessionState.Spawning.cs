@@ -25,7 +25,7 @@ public sealed partial class GameSessionState
     public const float AircraftSpawnHeight = 20f;
 
     /// <summary>How much road must lie ahead of the foremost vehicle; more is laid when it gets closer to the end.</summary>
-    public const float RoadAheadMargin = 30f;
+    public const float RoadAheadMargin = 5f;
 
     private Action<TypedFactoryProduct>? _onEnemyCarReturnedToFactory;
     private Action<TypedFactoryProduct>? _onEnemyReturnedToFactory;
@@ -52,6 +52,13 @@ public sealed partial class GameSessionState
 
     /// <summary>Pool entries dropped because their kind has no template yet; they count towards the level's end.</summary>
     public int CarsSkipped => _carsSkipped;
+
+    /// <summary>Replaces the enemy kinds still to be spawned (tools and tests that set up a fight by hand).</summary>
+    internal void LoadEnemyPool(IEnumerable<EnemyCarType> kinds)
+    {
+        _enemyPool.Clear();
+        _enemyPool.AddRange(kinds);
+    }
 
     private static bool IsTutorialPassed => TutorialManager.Instance?.TutorialPassed ?? true;
 
