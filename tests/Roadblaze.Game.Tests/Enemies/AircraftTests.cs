@@ -21,7 +21,7 @@ public sealed class AircraftTests : SessionTestBase
         var seen = new HashSet<float>();
         int hops = 0;
         float lastTimer = helicopter.AircraftController.HorizontalPositionTimer;
-        for (int step = 0; step < 60 * 30; step++)
+        for (int step = 0; step < 60 * 60; step++)
         {
             Host.Tick();
             float x = helicopter.FollowOffset.X;
@@ -38,7 +38,7 @@ public sealed class AircraftTests : SessionTestBase
         }
 
         Assert.Equal(3, seen.Count);
-        Assert.InRange(hops, 9, 11);
+        Assert.InRange(hops, 19, 21);
     }
 
     [Fact]
