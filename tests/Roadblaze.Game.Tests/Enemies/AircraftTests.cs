@@ -16,8 +16,9 @@ public sealed class AircraftTests : SessionTestBase
     [Fact]
     public void TheSlotHopsEveryThreeSecondsAmongLeftMiddleAndRight()
     {
-        LeaveMenu();
+        // Around the car parked behind the menu, unarmed: no other enemy comes and the gunner's death never slows time.
         EnemyHelicopter helicopter = EnemyHelicopter.Create(Above)!;
+        helicopter._enemyGuns = [];
         var seen = new HashSet<float>();
         int hops = 0;
         float lastTimer = helicopter.AircraftController.HorizontalPositionTimer;
