@@ -1,6 +1,7 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.Physics;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Content.Shops;
 using Roadblaze.Game.Content.Menu;
 using Roadblaze.Game.Content.Screens;
 using Roadblaze.Game.Content.Sounds;
@@ -25,6 +26,7 @@ public static class GameContent
         ScreenScenes.Register();
         SoundBank.Register();
         HudContent.Register();
+        ShopContent.Register();
         MenuContent.Register();
     }
 

@@ -21,6 +21,7 @@ public class Target : Behaviour
 
     private RectTransform? targetRectTransform;
     private bool _isTouchDown;
+    private bool _steering;
     private bool isShowTarget = true;
     private readonly Action<Vector2> _touchMove;
     private readonly Action<bool> _touch;
@@ -37,9 +38,6 @@ public class Target : Behaviour
 
     /// <summary>Raised after <see cref="Cover"/> with the new touch state.</summary>
     public event Action<bool>? TouchDown;
-
-    /// <summary>When set, drags move the reticle with no finger down (the desktop's pointer-follow and gamepad aim).</summary>
-    public bool FollowPointer { get; set; }
 
     /// <summary>The reticle's screen point (z on the game screen's plane); setting it moves the reticle to (x, y, 0).</summary>
     public Vector3 TargetScreenPosition
@@ -149,6 +147,31 @@ public class Target : Behaviour
         UpdateTarget(Vector2.Lerp(from, screenPosition, Math.Clamp(t, 0f, 1f)));
     }
 
+    /// <summary>
+    /// Moves the reticle by a drag of <paramref name="dragDelta"/> pixels with no finger down, as the desktop's
+    /// pointer-follow setting and a gamepad's stick do: the same scaling and aim rectangle as a finger's drag, and
+    /// the touch zone's drag event goes out, so the aim assistant knows the player is steering.
+    /// </summary>
+    public void Steer(Vector2 dragDelta)
+    {
+        _steering = true;
+        try
+        {
+            if (touchZone is not null)
+            {
+                touchZone.Move(dragDelta);
+            }
+            else
+            {
+                TouchMove(dragDelta);
+            }
+        }
+        finally
+        {
+            _steering = false;
+        }
+    }
+
     /// <summary>Pixels of a drag as canvas reference units, so the same movement covers the same share of every screen.</summary>
     public Vector2 ConvertDeltaToReferenceSize(Vector2 dragDelta)
     {
@@ -181,7 +204,7 @@ public class Target : Behaviour
 
     private void TouchMove(Vector2 dragDelta)
     {
-        if (!_isTouchDown && !FollowPointer)
+        if (!_isTouchDown && !_steering)
         {
             return;
         }

@@ -36,6 +36,9 @@ public sealed class RecordedLevelSoundTests : IDisposable
     {
         GameStatistics.Instance.TutorialLevelPassed = true;
         GameSessionState session = HeadlessLevelRun.StartLevel(_host, 3)!;
+
+        // No enemies come: the gunner's volleys would win the level within the minute and stop the fight.
+        session.LoadEnemyPool([]);
         Character gunner = session.Car!.Character!;
         _target = session.Target!;
         AudioEngine audio = _host.GetSystem<AudioEngine>();

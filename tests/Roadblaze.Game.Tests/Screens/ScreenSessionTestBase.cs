@@ -2,6 +2,7 @@ using Roadblaze.Engine;
 using Roadblaze.Engine.Input;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Tests.Session;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Tests.Screens;
 
@@ -28,6 +29,22 @@ public abstract class ScreenSessionTestBase : SessionTestBase
     /// <summary>Runs frames until no screen of <typeparamref name="T"/> is left.</summary>
     protected void WaitGone<T>(int maxFrames = 600) where T : Component =>
         Assert.True(Host.RunUntil(() => Screen<T>() is null, maxFrames), $"{typeof(T).Name} did not close");
+
+    /// <summary>
+    /// Leaves the main menu to play once the missions of a first period, which the menu shows over itself, are
+    /// closed, as a player does.
+    /// </summary>
+    protected void PlayFromMenu()
+    {
+        Host.RunFor(1);
+        if (Screen<DailyMissionsScreen>() is { } missions)
+        {
+            missions.Close();
+            WaitGone<DailyMissionsScreen>();
+        }
+
+        LeaveMenu();
+    }
 
     /// <summary>Presses a button the way a tap does.</summary>
     protected static void Press(Button? button)

@@ -120,7 +120,7 @@ public sealed class SystemScreensTests : ScreenSessionTestBase
     [Fact]
     public void TheBackKeyPausesALevelAndClosesThePauseScreenAgain()
     {
-        LeaveMenu();
+        PlayFromMenu();
         Host.Tick(5);
 
         InputSimulator.PressKey(KeyCode.Back);

@@ -52,6 +52,8 @@ public static class AimingHudTemplate
         target.canvasScaler = scaler;
         target.gameScreenRectTransform = screen;
 
+        canvas.GameObject.AddComponent<DesktopAim>()._target = target;
+
         AimAssistant assistant = canvas.GameObject.AddComponent<AimAssistant>();
         assistant._target = target;
         assistant._touchZone = touchZone;

@@ -83,6 +83,17 @@ public static class ScreenPreview
             case "missions":
                 if (GameSessionState.Instance?.DailyMissionsManager is { } missions)
                 {
+                    if (missions.TotalMissions == 0)
+                    {
+                        missions.ForceRefresh();
+                    }
+
+                    // One finished mission, so the get button shows too.
+                    if (missions.GetMissionAt(0) is { } first)
+                    {
+                        first.Count = first.Target;
+                    }
+
                     DailyMissionsScreen.Show(missions);
                 }
 

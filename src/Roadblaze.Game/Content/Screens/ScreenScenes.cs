@@ -17,5 +17,6 @@ public static class ScreenScenes
         SceneManager.RegisterScene(ResultScreen.SceneName, ResultScreenScene.Build);
         SceneManager.RegisterScene(ChestsScreen.SceneName, ChestsScreenScene.Build);
         SceneManager.RegisterScene(GunTestScreen.SceneName, GunTestScreenScene.Build);
+        SceneManager.RegisterScene(DailyMissionsScreen.SceneName, DailyMissionsScreenScene.Build);
     }
 }

@@ -198,6 +198,7 @@ public sealed class ChestsScreen : UIScreen<ChestsScreen, ChestsScreen.Parameter
         }
 
         _closing = true;
+        ScreenPointers.Release(this);
         foreach (Tween tween in _tweeners)
         {
             tween.Kill();

@@ -153,6 +153,7 @@ public sealed partial class GunTestScreen
         }
 
         _closing = true;
+        ScreenPointers.Release(this);
         if (_showRoutine is not null)
         {
             StopCoroutine(_showRoutine);

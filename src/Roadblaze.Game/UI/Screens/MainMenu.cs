@@ -94,6 +94,8 @@ public sealed class MainMenu : UIScreen<MainMenu, object>
             return false;
         }
 
+        // A player closes the missions shown over the menu before playing; so does a run without one.
+        DailyMissionsScreen.CloseAll();
         menu.TapToPlay();
         return true;
     }

@@ -314,6 +314,7 @@ public sealed partial class ResultScreen : UIScreen<ResultScreen, ResultScreen.P
         }
 
         _closing = true;
+        ScreenPointers.Release(this);
         _leaving = true;
         if (_routine is not null)
         {

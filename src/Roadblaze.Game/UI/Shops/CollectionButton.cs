@@ -64,7 +64,7 @@ public sealed class CollectionButton : Behaviour
     {
         _index = index;
         ID = gg._reskinId;
-        SetIcon(ShopIcons.For(gg._shopIcon));
+        SetIcon(gg._shopIcon);
         ForceState(state);
     }
 
@@ -77,7 +77,7 @@ public sealed class CollectionButton : Behaviour
         if (lg is not null)
         {
             ID = lg.ID;
-            SetIcon(ShopIcons.For(lg.IconSprite));
+            SetIcon(lg.IconSprite);
         }
 
         _index = index;

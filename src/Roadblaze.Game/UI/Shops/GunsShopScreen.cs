@@ -165,7 +165,7 @@ public sealed class GunsShopScreen : UIScreen<GunsShopScreen, object>
     {
         if (_mainIcon is not null)
         {
-            _mainIcon.Sprite = ShopIcons.For(reskin._shopIcon);
+            _mainIcon.Sprite = reskin._shopIcon;
         }
 
         if (_name is not null)

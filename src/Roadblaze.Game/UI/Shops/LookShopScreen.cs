@@ -60,6 +60,10 @@ public sealed class LookShopScreen : UIScreen<LookShopScreen, object>
 
     private readonly Action<CollectionButton, string> _onClickShopItem;
 
+    // The canvases of the screens below, hidden while the shop is open: the display gunner stands in the open
+    // upper half of the view, and a screen drawn there would cover him.
+    private readonly List<Canvas> _hiddenBelow = [];
+
     public LookShopScreen() => _onClickShopItem = OnClickShopItem;
 
     /// <summary>The tab shown last during this run; the next showing opens it again (None: hats).</summary>
@@ -215,8 +219,37 @@ public sealed class LookShopScreen : UIScreen<LookShopScreen, object>
                 view.GameObject.SetActive(false);
             }
         }
+    }
 
-        DressDisplayGunner();
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        IReadOnlyList<IScreen> screens = UIScreenLayout.Screens;
+        for (int i = 0; i < screens.Count; i++)
+        {
+            if (!ReferenceEquals(screens[i], this) && screens[i] is Component other
+                && other.GameObject.TryGetComponent(out Canvas canvas) && canvas.Enabled)
+            {
+                canvas.Enabled = false;
+                _hiddenBelow.Add(canvas);
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        foreach (Canvas canvas in _hiddenBelow)
+        {
+            if (IsAlive(canvas))
+            {
+                canvas.Enabled = true;
+            }
+        }
+
+        _hiddenBelow.Clear();
     }
 
     /// <inheritdoc />
@@ -373,21 +406,6 @@ public sealed class LookShopScreen : UIScreen<LookShopScreen, object>
         }
 
         uiChracter?.ShowShopGesture();
-    }
-
-    // The display gunner wears what the player wears when the shop opens.
-    private void DressDisplayGunner()
-    {
-        if (uiChracter is null)
-        {
-            return;
-        }
-
-        GameStatistics statistics = GameStatistics.Instance;
-        uiChracter.SetHat(statistics.CurrentLookHat);
-        uiChracter.SetGlasses(statistics.CurrentLookGlasses);
-        uiChracter.SetShirt(statistics.CurrentLookShirt);
-        uiChracter.SetPants(statistics.CurrentLookPant);
     }
 
     private ScrollRect? ScrollViewOf(LookType kind) => kind switch

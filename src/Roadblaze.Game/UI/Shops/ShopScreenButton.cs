@@ -94,7 +94,7 @@ public sealed class ShopScreenButton : Behaviour
         _params = parameters;
         if (_icon is not null)
         {
-            _icon.Sprite = ShopIcons.For(parameters.Sprite);
+            _icon.Sprite = parameters.Sprite;
         }
 
         if (_priceIcon is not null)
