@@ -3,7 +3,9 @@ using Roadblaze.Engine;
 using Roadblaze.Engine.Physics;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Engine.Tweens;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.Content.Models;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Enemies;
 using Roadblaze.Game.Player;
@@ -107,6 +109,7 @@ public static class EnemyVehicleTemplates
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = spec.Mass;
         body.AngularDrag = 0.5f;
+        EngineSound.Add(root, SoundNames.CarEngine, body, volume: 0.45f);
         BoxCollider hull = root.AddComponent<BoxCollider>();
         hull.Center = spec.HullCenter;
         hull.Size = spec.HullSize;
