@@ -265,16 +265,6 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>
-    /// The direction fog depth is measured along: the camera's heading over the ground, so the fog's reach is a
-    /// distance along the road whatever the camera's pitch (straight down, its own forward).
-    /// </summary>
-    private Vector3 FogHeading()
-    {
-        var forward = new Vector3(_cameraPose.M31, 0f, _cameraPose.M33);
-        return forward.LengthSquared() > 0.01f ? Vector3.Normalize(forward) : Vector3.Normalize(new Vector3(_cameraPose.M31, _cameraPose.M32, _cameraPose.M33));
-    }
-
     /// <summary>The sky's gradient and haze for the sky itself, and for the fog that fades geometry into it.</summary>
     private static void SetSkyColours(SceneShader s, RenderWorld world, bool withSky)
     {
@@ -350,7 +340,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Color ambient = world.AmbientLight;
         s.SetVector3(s.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B));
         s.SetVector3(s.CameraPosition, cameraPosition);
-        s.SetVector3(s.CameraForward, FogHeading());
+        s.SetVector3(s.CameraForward, Camera.FogHeading(new Vector3(_cameraPose.M31, _cameraPose.M32, _cameraPose.M33)));
         s.SetColor(s.FogColor, world.Fog ? world.FogColor.WithAlpha(1f) : Color.Clear);
         s.SetVector2(s.FogRange, new Vector2(world.FogStartDistance, world.FogEndDistance));
         SetSkyColours(s, world, _skyThisPass);
