@@ -77,7 +77,8 @@ internal sealed partial class SceneRenderer : IDisposable
         int cameraCount = SortCameras(world.Cameras);
         if (cameraCount == 0)
         {
-            Rlgl.ClearColor(20, 24, 32, 255);
+            Color32 empty = world.EmptyFrameColor;
+            Rlgl.ClearColor(empty.R, empty.G, empty.B, 255);
             Rlgl.ClearScreenBuffers();
         }
         for (int c = 0; c < cameraCount; c++)

@@ -4,6 +4,7 @@ using Roadblaze.Engine.Input;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content;
+using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
@@ -32,6 +33,40 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(3, GameSessionState.Instance!.Platforms.Count);
         Assert.False(GameSessionState.Instance.Car!.Accelerate);
         Assert.True(TutorialStartedBehindTheMenu());
+    }
+
+    // From the gameplay scene's first frame until the level's reveal the shade covers the screen: the parked car
+    // and the HUD behind it are never seen on their own, and a straight drive starts its level as the shade lifts.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_start_shows_the_shade_until_the_level_reveals_itself(bool drive)
+    {
+        GameSettings.SetInstance(null);
+        if (drive)
+        {
+            RoadDrive.Boot();
+        }
+        else
+        {
+            GameContent.Boot();
+        }
+
+        int coveredFrames = 0;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            _host.Tick();
+            HUDManager? hud = HUDManager.Instance;
+            if (hud is null) continue;
+            if (hud.TransitCoverage < 0.999f) break;
+            coveredFrames++;
+        }
+
+        Assert.InRange(coveredFrames, 30, 239);
+        // A straight drive's level starts as the shade begins to lift; the normal start waits for the menu.
+        _host.Tick(2);
+        Assert.True(HUDManager.Instance!.TransitCoverage > 0.5f);
+        Assert.Equal(drive, GameSessionState.Instance!.Car!.Accelerate);
     }
 
     [Fact]

@@ -39,14 +39,33 @@ public static class RoadDrive
 
     /// <summary>
     /// Waits for the session's car and for the screen change to the (not shown) main menu, then leaves the menu to
-    /// play, once.
+    /// play, once: as the shade begins to lift, so the level's own reveal (the camera easing into the fight view)
+    /// plays as the shade fades and nothing of the parked car is seen. Without a shade, once no change is running.
     /// </summary>
     private sealed class Starter : Behaviour
     {
+        private bool _covered;
+
         protected override void Update()
         {
             GameSessionState? session = GameSessionState.Instance;
-            if (session?.Car is null || HUDManager.Instance?.IsInTransit == true)
+            HUDManager? hud = HUDManager.Instance;
+            if (session?.Car is null)
+            {
+                return;
+            }
+
+            bool transit = hud?.IsInTransit == true;
+            float coverage = hud?.TransitCoverage ?? 0f;
+            if (!_covered)
+            {
+                _covered = transit && coverage >= 0.999f;
+                if (_covered || transit)
+                {
+                    return;
+                }
+            }
+            else if (transit && coverage >= 0.999f)
             {
                 return;
             }
