@@ -27,10 +27,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuMesh _skyGrid = new();
     private readonly Camera[] _cameraOrder = new Camera[8];
     private readonly Vector4[] _planes = new Vector4[6];
-    private DrawItem[] _opaque = new DrawItem[256];
-    private DrawItem[] _transparent = new DrawItem[64];
-    private ulong[] _opaqueKeys = new ulong[256];
-    private ulong[] _transparentKeys = new ulong[64];
+    private DrawItem[] _opaque = new DrawItem[1024];
+    private DrawItem[] _transparent = new DrawItem[512];
+    private ulong[] _opaqueKeys = new ulong[1024];
+    private ulong[] _transparentKeys = new ulong[512];
     private int _opaqueCount;
     private int _transparentCount;
     private readonly Material _defaultMaterial = new("Default");
@@ -58,6 +58,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _sky = SceneShader.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment, null);
         _depth = SceneShader.Load("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, null);
         _skyGrid.Upload(SkyGrid());
+        PrepareBatches();
     }
 
     public int Frame { get; private set; }
