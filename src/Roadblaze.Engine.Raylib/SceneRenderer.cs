@@ -44,6 +44,9 @@ internal sealed partial class SceneRenderer : IDisposable
     private float _alpha = 1f;
     // The camera being drawn, at its drawing pose: right, up and forward in rows 1-3, position in row 4.
     private Matrix4x4 _cameraPose = Matrix4x4.Identity;
+    // The target being drawn into and its share of the screen's resolution (a reduced 3D pass).
+    private float _scale = 1f;
+    private uint _framebuffer;
     // Whether the camera being drawn shows the sky (fog then fades into it rather than into the flat fog colour).
     private bool _skyThisPass;
 
@@ -63,9 +66,14 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public int Frame { get; private set; }
 
-    /// <summary>Draws every camera of <paramref name="world"/> into the current framebuffer of the given size.</summary>
-    public void Render(RenderWorld world, int width, int height)
+    /// <summary>
+    /// Draws every camera of <paramref name="world"/> into <paramref name="framebuffer"/> (0: the window) of the given
+    /// size; <paramref name="scale"/> is that size's share of the screen the cameras' rectangles are measured in.
+    /// </summary>
+    public void Render(RenderWorld world, int width, int height, float scale = 1f, uint framebuffer = 0)
     {
+        _scale = scale;
+        _framebuffer = framebuffer;
         _watch.Restart();
         Frame++;
         RenderStats stats = world.Stats;
@@ -132,7 +140,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private void RenderCamera(RenderWorld world, Camera camera, RenderStats stats, bool first)
     {
         Rect rect = camera.PixelRect;
-        int vx = (int)rect.X, vy = (int)rect.Y, vw = Math.Max(1, (int)rect.Width), vh = Math.Max(1, (int)rect.Height);
+        int vx = (int)(rect.X * _scale), vy = (int)(rect.Y * _scale);
+        int vw = Math.Max(1, (int)(rect.Width * _scale)), vh = Math.Max(1, (int)(rect.Height * _scale));
         _cameraPose = camera.GetDrawPose(_alpha);
         Matrix4x4.Invert(_cameraPose, out Matrix4x4 view);
         view *= Matrix4x4.CreateScale(1f, 1f, -1f);
