@@ -14,7 +14,10 @@ public sealed class CommandLine
           --mute                   no sound output
           --headless               run without a window and print a one-line JSON report
           --level N                with --headless: play level N of the real game (else the engine demo)
-          --seconds S              with --headless --level: how many simulated seconds to play (default 60)
+          --seconds S              with --headless --level: how many simulated seconds to play (default 60;
+                                   with --bot, the most the level may take: default 300)
+          --bot                    with --headless --level: a bot plays the level and reports win, seconds,
+                                   kills, headshots, shots and errors
           --frames N               run N frames, then exit (with --headless or --screenshot)
           --seed N                 seed every random draw of the run with N, so it repeats exactly
                                    (default: drawn from the clock in a window, fixed headless)
@@ -23,6 +26,9 @@ public sealed class CommandLine
           --overlay                show the debug overlay (F3) from the start
           --drive [ENV]            start straight into a level on the road of ENV (desert, forest, city,
                                    canals; the level's own without one); F2 cycles the environments
+          --screen NAME            open one menu screen over the game to look at it (pause, settings, options,
+                                   rate, result-win, result-x2, result-boss, result-chest, result-fail, chests,
+                                   guntest-try, guntest-exclusive, missions)
           --cheats                 a cheat run: the cheat menu (three fingers, Ctrl+Shift+T) and debug tools are in
           --list-sounds            print the names of the game's sounds
           --render-sound NAME      render one sound to a WAV file (needs --out FILE)
@@ -37,6 +43,7 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public bool Mute { get; private set; }
     public bool Headless { get; private set; }
+    public bool Bot { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool Overlay { get; private set; }
@@ -47,6 +54,7 @@ public sealed class CommandLine
     public bool Drive { get; private set; }
     public string? DriveEnvironment { get; private set; }
     public bool Cheats { get; private set; }
+    public string? Screen { get; private set; }
     public bool ListSounds { get; private set; }
     public string? RenderSound { get; private set; }
     public string? OutPath { get; private set; }
@@ -71,6 +79,7 @@ public sealed class CommandLine
                 case "--fullscreen": result.Fullscreen = true; break;
                 case "--mute": result.Mute = true; break;
                 case "--headless": result.Headless = true; break;
+                case "--bot": result.Bot = true; break;
                 case "--list-sounds": result.ListSounds = true; break;
                 case "--overlay": result.Overlay = true; break;
                 case "--demo": result.Demo = true; break;
@@ -153,6 +162,10 @@ public sealed class CommandLine
                         return null;
                     }
                     break;
+                case "--screen":
+                    result.Screen = Value();
+                    if (result.Screen is null) { error = "--screen needs a screen name"; return null; }
+                    break;
                 case "--out":
                     result.OutPath = Value();
                     if (result.OutPath is null) { error = "--out needs a file name"; return null; }
@@ -175,6 +188,11 @@ public sealed class CommandLine
         if ((result.Level is not null || result.Seconds is not null) && !result.Headless)
         {
             error = "--level and --seconds go with --headless";
+            return null;
+        }
+        if (result.Bot && (!result.Headless || result.Level is null))
+        {
+            error = "--bot goes with --headless --level N";
             return null;
         }
         if (result.RenderSound is not null && result.OutPath is null)

@@ -3,8 +3,10 @@ using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
 using Roadblaze.Engine.Raylib;
 using Roadblaze.Engine.Raylib.Demo;
+using Roadblaze.Game.Bot;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content;
+using Roadblaze.Game.Content.Screens;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.UI.Screens;
@@ -30,6 +32,8 @@ public static class Program
         }
         if (options.DataDir is not null) DataPaths.OverrideDataDirectory = options.DataDir;
         if (options.ListSounds || options.RenderSound is not null) return RunSoundCommand(options);
+        if (options.Headless && options.Bot && options.Level is int botLevel)
+            return BotLevelRun.Run(botLevel, options.Seconds ?? BotLevelRun.DefaultSeconds, Console.Out, options.DataDir, options.Seed, Console.Error);
         if (options.Headless && options.Level is int level) return HeadlessLevelRun.Run(level, options.Seconds ?? 60.0, Console.Out, options.DataDir, options.Seed, Console.Error);
         if (options.Headless) return HeadlessDemo.Run(options.Frames ?? 600, Console.Out);
 
@@ -56,6 +60,7 @@ public static class Program
     {
         Action build = options.Drive ? () => RoadDrive.Boot(DriveEnvironment(options.DriveEnvironment))
             : options.Demo ? () => DemoScene.Build()
+            : options.Screen is { } screen ? () => { GameContent.Boot(); ScreenPreview.OpenWhenReady(screen); }
             : BootGame;
         bool? cheats = options.Cheats ? true : null;
         return () =>
@@ -65,14 +70,10 @@ public static class Program
         };
     }
 
-    /// <summary>
-    /// The normal start: splash, gameplay scene, main menu. Until the game has a main menu screen, the menu is left
-    /// at once so a player lands in a level instead of a parked car.
-    /// </summary>
+    /// <summary>The normal start: splash, gameplay scene behind it, then the main menu over the parked car.</summary>
     private static void BootGame()
     {
         GameContent.Boot(soundCache: Path.Combine(DataPaths.StateDirectory, "sound-cache"));
-        if (!SceneManager.IsSceneRegistered(nameof(MainMenu))) RoadDrive.StartLevelWhenReady();
     }
 
     private static GameSettings.PlatformFactoryType DriveEnvironment(string? name) =>

@@ -20,7 +20,10 @@ public sealed class LogFile : IDisposable
         _log = log;
         _writer = writer;
         Path = path;
-        if (_writer is not null) _log.Logged += Write;
+        if (_writer is null) return;
+        // What was logged before the file opened (a damaged preferences file found while the host was made) goes first.
+        foreach (LogEntry entry in _log.Entries) Write(entry);
+        _log.Logged += Write;
     }
 
     /// <summary>The file written, or null when none could be opened.</summary>

@@ -141,6 +141,7 @@ internal sealed class RaylibInput
             if (_padFireDown || _padConfirmDown) state.PointerUp(GamepadFinger);
             _padFireDown = _padConfirmDown = false;
             GamepadPointer = null;
+            state.SetGamepadStick(Vector2.Zero);
             return;
         }
         foreach (var (button, code) in s_buttons)
@@ -161,6 +162,7 @@ internal sealed class RaylibInput
         var right = new Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -RL.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
         if (right.LengthSquared() > stick.LengthSquared()) stick = right;
         float amount = stick.Length();
+        state.SetGamepadStick(amount > StickDeadZone ? stick / amount * ((amount - StickDeadZone) / (1f - StickDeadZone)) : Vector2.Zero);
         Vector2 before = _padPointer;
         if (amount > StickDeadZone)
         {

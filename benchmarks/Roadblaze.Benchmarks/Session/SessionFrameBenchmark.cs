@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Benchmarks.Session;
 
@@ -19,10 +20,11 @@ public class SessionFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        // Ready once the session has a car and the menu's screen change under the shade is over.
-        _session = GameplayHost.Start(12, static () => GameSessionState.Instance?.Car is not null && HUDManager.Instance?.IsInTransit != true,
+        // Ready once the level waits behind the main menu and the menu waits for the player; tapping it starts the level.
+        _session = GameplayHost.Start(12, static () => GameSessionState.LevelReadyBehindMenu && MainMenu.Instance?.IsReady == true,
             180, out _host);
-        _session.OnMainMenuClosed();
+        MainMenu.TapToPlayWhenReady();
+        _host.RunUntil(static () => MainMenu.Instance is null, 120);
 
         // Warm the pools and the loop: a minute of driving recycles a dozen platforms.
         _host.RunFor(60.0);

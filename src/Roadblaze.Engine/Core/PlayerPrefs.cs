@@ -20,4 +20,7 @@ public static class PlayerPrefs
 
     /// <summary>Writes pending changes to disk now (also done when the application quits).</summary>
     public static void Save() => Store.Save();
+
+    /// <summary>True once, with the message, after the store found it cannot save progress (see <see cref="PreferenceStore.TryTakeSaveProblemNotice"/>).</summary>
+    public static bool TryTakeSaveProblemNotice(out string message) => Store.TryTakeSaveProblemNotice(out message);
 }

@@ -9,6 +9,7 @@ namespace Roadblaze.Engine;
 public class Transform : Component
 {
     private static int s_changeStamp;
+    private static int s_subtreeStamp;
 
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
@@ -22,6 +23,12 @@ public class Transform : Component
     private bool _inverseDirty = true;
     private int _version;
     private int _worldStamp;
+
+    /// <summary>Static colliders of this object in a physics world: a move or a layer change is reported to it.</summary>
+    internal int StaticColliderCount;
+
+    /// <summary>Waiting in the physics world's list of moved static colliders.</summary>
+    internal bool StaticMoveQueued;
 
     public Transform? Parent
     {
@@ -38,6 +45,19 @@ public class Transform : Component
     /// A stamp that changes whenever the world pose may have changed (this transform or any ancestor).
     /// </summary>
     public int WorldStamp => _worldStamp;
+
+    /// <summary>
+    /// A stamp that changes whenever this transform's own pose, or anything about its descendants (pose, size,
+    /// activation, children), changes: what the UI walk checks before trusting what it measured of a subtree.
+    /// </summary>
+    internal int SubtreeStamp { get; private set; }
+
+    /// <summary>Gives this transform and every ancestor a new <see cref="SubtreeStamp"/>.</summary>
+    internal void TouchSubtree()
+    {
+        int stamp = Interlocked.Increment(ref s_subtreeStamp);
+        for (Transform? t = this; t is not null; t = t._parent) t.SubtreeStamp = stamp;
+    }
 
     /// <summary>True when the world pose changed since the caller last stored the stamp; stores the new one.</summary>
     public bool HasChangedSince(ref int stamp)
@@ -274,6 +294,8 @@ public class Transform : Component
         Changed();
         GameObject.OnParentChanged(oldParent);
         OnTransformParentChanged();
+        oldParent?.TouchSubtree();
+        parent?.TouchSubtree();
         oldParent?.OnTransformChildrenChanged();
         parent?.OnTransformChildrenChanged();
     }
@@ -359,6 +381,7 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
+        _parent?.TouchSubtree();
         _parent?._children.Remove(this);
         _parent?.OnTransformChildrenChanged();
         _parent = null;
@@ -367,6 +390,7 @@ public class Transform : Component
     private void Changed()
     {
         _version++;
+        TouchSubtree();
         MarkWorldDirty();
         OnLocalChanged();
     }
@@ -376,6 +400,7 @@ public class Transform : Component
         _worldDirty = true;
         _inverseDirty = true;
         _worldStamp = Interlocked.Increment(ref s_changeStamp);
+        if (StaticColliderCount > 0) Physics.PhysicsWorld.Of(GameObject).StaticMoved(this);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
     }
 

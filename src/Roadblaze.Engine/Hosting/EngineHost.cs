@@ -124,7 +124,7 @@ public class EngineHost : IDisposable
         ProcessDestroys();
         Behaviours.CompactAll();
         for (int i = 0; i < _systems.Count; i++) SafeSystemCall(_systems[i], SystemPhase.EndFrame);
-        if (Prefs.FlushAtEndOfFrame && Prefs.IsDirty) Prefs.Save();
+        if (Prefs.FlushAtEndOfFrame) Prefs.SaveWhenDue(time.RealtimeSinceStartup);
         Platform.Present(this);
     }
 
@@ -354,6 +354,7 @@ public class EngineHost : IDisposable
         t_current = this;
         try
         {
+            // Destroying the scenes runs the save handlers; what they saved is then written before the host goes.
             Scenes.DestroyAll();
             foreach (EngineSystem system in _systems)
             {
@@ -369,6 +370,8 @@ public class EngineHost : IDisposable
         }
         finally
         {
+            Prefs.Save();
+            Prefs.Dispose();
             _disposed = true;
             if (ReferenceEquals(t_current, this)) t_current = null;
         }

@@ -20,16 +20,24 @@ public static class HeadlessDemo
     /// <summary>Optional extra content (for example animations from a higher layer) built into the scene.</summary>
     public static Action<GameObject>? ExtraContent { get; set; }
 
+    /// <summary>Frames run before measuring, so start-up work is not counted.</summary>
+    public const int WarmUpFrames = 60;
+
+    /// <summary>Fewest measured frames that give per-frame figures worth printing.</summary>
+    public const int MinimumMeasuredFrames = 60;
+
     public static int Run(int frames, TextWriter output)
     {
-        if (frames < 1)
+        if (frames < WarmUpFrames + MinimumMeasuredFrames)
         {
-            output.WriteLine("--frames must be at least 1");
+            // Figures from a handful of frames mislead (a single slow frame is the whole average).
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"--frames must be at least {WarmUpFrames + MinimumMeasuredFrames}: {WarmUpFrames} to warm up and {MinimumMeasuredFrames} to measure."));
             return 2;
         }
         using var host = new HeadlessHost(seed: 1);
         Build();
-        int warmUp = Math.Min(frames, 60);
+        int warmUp = WarmUpFrames;
         host.Tick(warmUp);
         int measured = frames - warmUp;
         // The stopwatch is made before the count starts: it is the only allocation of the measurement itself.
@@ -39,8 +47,8 @@ public static class HeadlessDemo
         host.Tick(measured);
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        double perFrame = measured > 0 ? (double)allocated / measured : 0;
-        double msPerFrame = measured > 0 ? watch.Elapsed.TotalMilliseconds / measured : 0;
+        double perFrame = (double)allocated / measured;
+        double msPerFrame = watch.Elapsed.TotalMilliseconds / measured;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{frames},\"seconds\":{frames * host.FrameSeconds:0.###},\"errors\":{host.Log.ErrorCount}," +
             $"\"bytesAllocatedPerFrame\":{perFrame:0.##},\"msPerFrame\":{msPerFrame:0.####}}}"));

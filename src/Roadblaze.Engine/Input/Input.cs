@@ -48,6 +48,9 @@ public static class Input
     /// <summary>Wheel movement this frame (y positive away from the user).</summary>
     public static Vector2 MouseScrollDelta => State.MouseScrollDelta;
 
+    /// <summary>A gamepad's aiming stick, each axis in −1..1 past its dead zone (y up); zero without a pad.</summary>
+    public static Vector2 GamepadStick => State.GamepadStick;
+
     /// <summary>True when any finger is down this frame.</summary>
     public static bool AnyTouchDown
     {

@@ -49,6 +49,9 @@ public static class InputSimulator
     /// <summary>The mouse hovers at a screen point; present false when it leaves the window.</summary>
     public static void MoveMouse(Vector2 position, bool present = true) => State.SetMousePosition(position, present);
 
+    /// <summary>A gamepad's aiming stick is held at <paramref name="stick"/> (zero: released).</summary>
+    public static void SetGamepadStick(Vector2 stick) => State.SetGamepadStick(stick);
+
     /// <summary>The mouse wheel turns (y positive away from the user).</summary>
     public static void Scroll(Vector2 delta) => State.AddScroll(delta);
 

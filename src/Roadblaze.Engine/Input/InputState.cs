@@ -146,6 +146,15 @@ public sealed class InputState
     /// <summary>Wheel movement, accumulated until the next frame.</summary>
     public void AddScroll(Vector2 delta) => _pendingScroll += delta;
 
+    /// <summary>
+    /// A gamepad's aiming stick, each axis in −1..1 past its dead zone (y positive up), zero without a pad;
+    /// it holds until set again.
+    /// </summary>
+    public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>Sets the gamepad's aiming stick (clamped to −1..1 per axis).</summary>
+    public void SetGamepadStick(Vector2 stick) => GamepadStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+
     /// <summary>Drops every finger and key (focus lost): fingers end as canceled, keys as released.</summary>
     public void ReleaseAll()
     {

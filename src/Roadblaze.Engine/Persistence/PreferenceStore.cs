@@ -6,17 +6,18 @@ namespace Roadblaze.Engine.Persistence;
 
 /// <summary>
 /// A key-value store of strings, integers and floats kept as one JSON file. Writes are atomic: the new
-/// content goes to a temporary file that is flushed and then renamed over the old one, whose previous
-/// version is kept as a backup. A damaged file is moved aside, reported once, and the store starts empty.
+/// content goes to a temporary file of this process that is flushed, the old file is renamed to the backup
+/// and the new one renamed into place, so no step needs room for a copy. One process at a time owns a data
+/// folder (a lock file beside the store); a second one keeps its changes in memory and says so. A damaged
+/// file is moved aside under a name of its own, reported once, and its backup loaded when that is sound.
 /// Without a file path the store lives in memory only (tests).
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore : IDisposable
 {
     private const int FormatVersion = 1;
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
-    private string? _unreportedLoadError;
 
     public PreferenceStore(string? filePath)
     {
@@ -27,24 +28,8 @@ public sealed class PreferenceStore
     /// <summary>The file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Where the last damaged file was moved, if one was found at load.</summary>
-    public string? QuarantinedFile { get; private set; }
-
-    /// <summary>
-    /// A store is usually opened before its host exists; a load problem found then waits here and goes into
-    /// the log of the host the store is given to, so it reaches the game's log file (once).
-    /// </summary>
-    internal void ReportLoadErrorTo(EngineLog log)
-    {
-        if (_unreportedLoadError is null) return;
-        log.Write(LogLevel.Error, _unreportedLoadError);
-        _unreportedLoadError = null;
-    }
-
-    /// <summary>Test hook: runs after the temporary file is written and before the rename.</summary>
-    internal Action<string>? BeforeRename { get; set; }
-
-    public int SaveCount { get; private set; }
+    /// <summary>Completed writes of the file.</summary>
+    public int SaveCount => Volatile.Read(ref _saveCount);
 
     /// <summary>True when there are changes the file does not hold yet.</summary>
     public bool IsDirty => _dirty && FilePath is not null;
@@ -93,84 +78,12 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
-    /// <summary>Writes the store to its file when something changed. Errors are logged; memory is kept.</summary>
-    public bool Save()
-    {
-        if (FilePath is null || !_dirty) return true;
-        string temp = FilePath + ".tmp";
-        try
-        {
-            string? directory = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            byte[] bytes = Serialize();
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke(temp);
-            if (File.Exists(FilePath)) File.Copy(FilePath, FilePath + ".bak", overwrite: true);
-            File.Move(temp, FilePath, overwrite: true);
-            _dirty = false;
-            SaveCount++;
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Could not save preferences to '{FilePath}': {e.Message}");
-            return false;
-        }
-    }
-
     private void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_entries.TryGetValue(key, out Entry old) && old.Equals(entry)) return;
         _entries[key] = entry;
         _dirty = true;
-    }
-
-    private void LoadFromDisk()
-    {
-        string path = FilePath!;
-        TryDelete(path + ".tmp");
-        if (!File.Exists(path)) return;
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e)
-        {
-            ReportLoadError($"Could not read preferences '{path}': {e.Message}. Starting with empty preferences.");
-            return;
-        }
-        try
-        {
-            Deserialize(bytes);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException)
-        {
-            _entries.Clear();
-            string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                QuarantinedFile = aside;
-                ReportLoadError($"Preferences file '{path}' is damaged ({e.Message}); kept it as '{aside}' and started empty.");
-            }
-            catch (Exception moveError)
-            {
-                ReportLoadError($"Preferences file '{path}' is damaged ({e.Message}) and could not be moved aside " +
-                                $"({moveError.Message}); started empty.");
-            }
-        }
-    }
-
-    private void ReportLoadError(string message)
-    {
-        if (Hosting.EngineHost.Current is null) _unreportedLoadError = message;
-        else Log.Error(message);
     }
 
     private byte[] Serialize()
@@ -210,7 +123,7 @@ public sealed class PreferenceStore
         return buffer.ToArray();
     }
 
-    private void Deserialize(byte[] bytes)
+    private void Deserialize(ReadOnlyMemory<byte> bytes)
     {
         using JsonDocument document = JsonDocument.Parse(bytes);
         JsonElement root = document.RootElement;
@@ -241,20 +154,6 @@ public sealed class PreferenceStore
     {
         float f = value.GetSingle();
         return float.IsFinite(f) ? f : throw new FormatException($"entry '{key}' holds a number out of range");
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
     }
 
     private enum EntryKind : byte

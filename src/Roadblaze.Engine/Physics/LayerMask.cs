@@ -25,6 +25,9 @@ public struct LayerMask : IEquatable<LayerMask>
     public const int CarPlayer = 15;
     public const int WheelPlayer = 16;
     public const int TriggerZone = 17;
+    public const int Wreck = 18;
+    public const int Ragdoll = 19;
+    public const int Bullet = 20;
 
     private static readonly string[] s_names = CreateNames();
 
@@ -114,6 +117,9 @@ public struct LayerMask : IEquatable<LayerMask>
         names[CarPlayer] = "CarPlayer";
         names[WheelPlayer] = "WheelPlayer";
         names[TriggerZone] = "TriggerZone";
+        names[Wreck] = "Wreck";
+        names[Ragdoll] = "Ragdoll";
+        names[Bullet] = "Bullet";
         return names;
     }
 }

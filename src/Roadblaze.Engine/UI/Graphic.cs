@@ -116,6 +116,7 @@ public abstract class Graphic : UIBehaviour, IColorTarget
             return;
         }
         rt.Graphic = this;
+        rt.TouchSubtree();
         _registered = true;
         _verticesDirty = true;
         _worldStamp = -1;
@@ -123,7 +124,11 @@ public abstract class Graphic : UIBehaviour, IColorTarget
 
     protected override void OnDisable()
     {
-        if (_registered && Transform is RectTransform rt && ReferenceEquals(rt.Graphic, this)) rt.Graphic = null;
+        if (_registered && Transform is RectTransform rt && ReferenceEquals(rt.Graphic, this))
+        {
+            rt.Graphic = null;
+            rt.TouchSubtree();
+        }
         _registered = false;
         _screenVertices.Clear();
         ClearGeometry();
@@ -157,6 +162,9 @@ public abstract class Graphic : UIBehaviour, IColorTarget
     /// to overflow its box), so it is not culled with its rectangle.
     /// </summary>
     internal virtual bool DrawsOutsideRect(RectTransform rt, Rect clip) => false;
+
+    /// <summary>Whether this graphic may draw beyond its rectangle at all (then its subtree is never skipped as clipped).</summary>
+    internal virtual bool MayDrawOutsideRect => false;
 
     /// <summary>Brings screen-space geometry up to date; text overrides it to lay out glyphs instead.</summary>
     internal virtual void RebuildGeometry(RectTransform rt)

@@ -12,11 +12,19 @@ public sealed class RectMask : UIBehaviour
 
     protected override void OnEnable()
     {
-        if (RectTransform is { } rt) rt.Mask = this;
+        if (RectTransform is { } rt)
+        {
+            rt.Mask = this;
+            rt.TouchSubtree();
+        }
     }
 
     protected override void OnDisable()
     {
-        if (Transform is RectTransform rt && ReferenceEquals(rt.Mask, this)) rt.Mask = null;
+        if (Transform is RectTransform rt && ReferenceEquals(rt.Mask, this))
+        {
+            rt.Mask = null;
+            rt.TouchSubtree();
+        }
     }
 }

@@ -33,6 +33,18 @@ public class RectTransform : Transform
     internal CanvasGroup? Group;
     internal RectMask? Mask;
     internal LayoutGroup? LayoutGroup;
+
+    // What the UI walk learnt of this subtree the last time it went through it: how far its drawing reaches past
+    // this rectangle's screen bounds (left, bottom, right, top, in pixels), and whether that reach is known at all
+    // (a text that may overflow its box, or a subtree never walked, makes it unknown). A subtree whose reach lies
+    // wholly outside its mask is skipped.
+    internal Vector4 SubtreeOverhang;
+    internal bool SubtreeBounded;
+
+    // The subtree stamp and the rectangle's screen size when that reach was measured: a change to either (the
+    // subtree changed, or a scale or turn above it) makes the walk measure again.
+    internal int SubtreeMeasuredStamp;
+    internal Vector2 SubtreeMeasuredSize;
     internal ContentSizeFitter? Fitter;
     internal LayoutElement? LayoutElement;
     internal Canvas? Canvas;
@@ -368,6 +380,7 @@ public class RectTransform : Transform
     private void OnDimensionsChanged()
     {
         DimensionsVersion++;
+        TouchSubtree();
         if (!IsAttached) return;
         Graphic?.SetVerticesDirty();
         LayoutGroup?.SetDirty();

@@ -92,14 +92,22 @@ public class Text : Graphic
     public HorizontalWrapMode HorizontalOverflow
     {
         get => _horizontalOverflow;
-        set => SetLayout(ref _horizontalOverflow, value);
+        set
+        {
+            SetLayout(ref _horizontalOverflow, value);
+            Transform.TouchSubtree();
+        }
     }
 
     /// <summary>Drop lines that do not fit, or let them run past the edges.</summary>
     public VerticalWrapMode VerticalOverflow
     {
         get => _verticalOverflow;
-        set => SetLayout(ref _verticalOverflow, value);
+        set
+        {
+            SetLayout(ref _verticalOverflow, value);
+            Transform.TouchSubtree();
+        }
     }
 
     /// <summary>Use the largest size between the min and max sizes at which the whole text fits.</summary>
@@ -265,6 +273,9 @@ public class Text : Graphic
     }
 
     internal override void ClearGeometry() => _screenGlyphs.Clear();
+
+    internal override bool MayDrawOutsideRect =>
+        _horizontalOverflow == HorizontalWrapMode.Overflow || _verticalOverflow == VerticalWrapMode.Overflow;
 
     internal override bool DrawsOutsideRect(RectTransform rt, Rect clip)
     {

@@ -129,9 +129,20 @@ public sealed class UISystem : EngineSystem
         Walk(canvas, rt, 1f, true, true, default, false, buildGeometry);
     }
 
-    private static void Walk(Canvas canvas, RectTransform node, float alpha, bool interactable, bool blocks,
+    // Walks one rectangle and its subtree; returns the subtree's screen bounds, or null when they are unknown.
+    // Two kinds of subtree cost nothing: one under a group with alpha 0 that lets pointers through (nothing in it is
+    // drawn or hit), and one whose whole drawing, as measured when it was last walked, lies outside its mask.
+    private static Rect? Walk(Canvas canvas, RectTransform node, float alpha, bool interactable, bool blocks,
         Rect clip, bool clipping, bool buildGeometry)
     {
+        Rect bounds = node.GetScreenRect();
+        if (clipping && node.SubtreeBounded && node.SubtreeMeasuredStamp == node.SubtreeStamp && node.SubtreeMeasuredSize == bounds.Size)
+        {
+            Vector4 o = node.SubtreeOverhang;
+            var reach = Rect.MinMax(bounds.XMin - o.X, bounds.YMin - o.Y, bounds.XMax + o.Z, bounds.YMax + o.W);
+            if (!reach.Overlaps(clip)) return reach;
+        }
+        int stampBefore = node.SubtreeStamp;
         LayoutRebuilder.UpdateNode(node);
         if (node.Group is { } group && group.IsActiveAndEnabled)
         {
@@ -147,30 +158,57 @@ public sealed class UISystem : EngineSystem
                 interactable &= group.Interactable;
                 blocks &= group.BlocksRaycasts;
             }
-        }
-        node.InheritedInteractable = interactable;
-        RectMask? mask = node.Mask is { } m && m.IsActiveAndEnabled ? m : null;
-        if (node.Graphic is { } graphic && graphic.IsActiveAndEnabled)
-        {
-            graphic.UpdateForPass(canvas, alpha, blocks, clip, clipping, buildGeometry);
-            if (!graphic.IsCulled)
+            if (alpha <= 0f && !blocks)
             {
-                if (mask is null || mask.ShowMaskGraphic) canvas.DrawBuffer.Add(graphic);
-                if (graphic.RaycastTarget) canvas.RaycastList.Add(graphic);
+                node.InheritedInteractable = interactable;
+                node.SubtreeBounded = false;
+                return null;
             }
         }
+        node.InheritedInteractable = interactable;
+        bool visible = alpha > 0f;
+        RectMask? mask = node.Mask is { } m && m.IsActiveAndEnabled ? m : null;
+        // The node's own layout may have moved or resized it.
+        if (node.SubtreeStamp != stampBefore) bounds = node.GetScreenRect();
+        bool bounded = true;
+        if (node.Graphic is { } graphic && graphic.IsActiveAndEnabled)
+        {
+            graphic.UpdateForPass(canvas, alpha, blocks, clip, clipping, buildGeometry && visible);
+            if (!graphic.IsCulled)
+            {
+                if (visible && (mask is null || mask.ShowMaskGraphic)) canvas.DrawBuffer.Add(graphic);
+                if (graphic.RaycastTarget) canvas.RaycastList.Add(graphic);
+            }
+            if (graphic.MayDrawOutsideRect) bounded = false;
+        }
+        Rect reachOfChildren = bounds;
+        Rect childClip = clip;
+        bool childClipping = clipping;
         if (mask is not null)
         {
-            Rect bounds = node.GetScreenRect();
-            clip = clipping ? clip.Intersect(bounds) : bounds;
-            clipping = true;
+            childClip = clipping ? clip.Intersect(bounds) : bounds;
+            childClipping = true;
         }
         IReadOnlyList<Transform> children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is not RectTransform child || !child.GameObject.ActiveSelf) continue;
             if (child.Canvas is { } nested && !nested.IsDestroyed && !nested.Enabled) continue;
-            Walk(canvas, child, alpha, interactable, blocks, clip, clipping, buildGeometry);
+            Rect? reach = Walk(canvas, child, alpha, interactable, blocks, childClip, childClipping, buildGeometry);
+            // A mask stops its children's drawing at its own edges.
+            if (mask is not null) continue;
+            if (reach is { } r) reachOfChildren = Union(reachOfChildren, r);
+            else bounded = false;
         }
+        node.SubtreeBounded = bounded;
+        node.SubtreeMeasuredStamp = stampBefore;
+        node.SubtreeMeasuredSize = bounds.Size;
+        if (!bounded) return null;
+        node.SubtreeOverhang = new Vector4(bounds.XMin - reachOfChildren.XMin, bounds.YMin - reachOfChildren.YMin,
+            reachOfChildren.XMax - bounds.XMax, reachOfChildren.YMax - bounds.YMax);
+        return reachOfChildren;
     }
+
+    private static Rect Union(Rect a, Rect b) =>
+        Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax));
 }

@@ -1,5 +1,4 @@
 using Roadblaze.Engine;
-using Roadblaze.Engine.Tweens;
 using Roadblaze.Game.Core;
 
 namespace Roadblaze.Game.Audio;
@@ -14,9 +13,9 @@ public class HapticManager : Behaviour
     /// <summary>The pause between the vibrations of a repeated impact, in seconds.</summary>
     public const float RepeatInterval = 0.1f;
 
-    private readonly Action _lightStep = static () => VibrationManager.PlayVibration(VibrationType.ImpactLight);
-    private readonly Action _mediumStep = static () => VibrationManager.PlayVibration(VibrationType.ImpactMedium);
-    private readonly Action _failedStep = static () => VibrationManager.PlayVibration(VibrationType.Failed);
+    // Repeats still to play, each checking the switch as it plays. A small schedule of its own rather than a tween
+    // sequence per impact, so the impacts of every shot and blast allocate nothing.
+    private readonly List<Repeat> _repeats = new(8);
 
     /// <summary>The haptics of the current host: the cached one, else the one found in the loaded scenes.</summary>
     public static HapticManager? Instance => SceneSingleton.Find<HapticManager>();
@@ -45,14 +44,14 @@ public class HapticManager : Behaviour
     /// </summary>
     public void MultipleImpact(HapticTypes hapticType, int loops)
     {
-        Action? step = hapticType switch
+        VibrationType kind = hapticType switch
         {
-            HapticTypes.Failure => _failedStep,
-            HapticTypes.LightImpact => _lightStep,
-            HapticTypes.MediumImpact => _mediumStep,
-            _ => null,
+            HapticTypes.Failure => VibrationType.Failed,
+            HapticTypes.LightImpact => VibrationType.ImpactLight,
+            HapticTypes.MediumImpact => VibrationType.ImpactMedium,
+            _ => VibrationType.None,
         };
-        if (step is null)
+        if (kind == VibrationType.None)
         {
             Log.Warning($"{hapticType} is not supported.");
             return;
@@ -64,13 +63,36 @@ public class HapticManager : Behaviour
         }
 
         // The first at once; each repeat after a pause, on game time.
-        step();
+        VibrationManager.PlayVibration(kind);
         if (loops > 1)
         {
-            Tweens.Sequence().AppendInterval(RepeatInterval).AppendCallback(step).SetLoops(loops - 1).SetTarget(this);
+            _repeats.Add(new Repeat(kind, loops - 1, Time.ElapsedTime + RepeatInterval));
         }
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => Tweens.Kill(this);
+    protected override void Update()
+    {
+        float now = Time.ElapsedTime;
+        for (int i = _repeats.Count - 1; i >= 0; i--)
+        {
+            Repeat repeat = _repeats[i];
+            if (now < repeat.NextAt)
+            {
+                continue;
+            }
+
+            VibrationManager.PlayVibration(repeat.Kind);
+            if (repeat.Left <= 1)
+            {
+                _repeats.RemoveAt(i);
+            }
+            else
+            {
+                _repeats[i] = repeat with { Left = repeat.Left - 1, NextAt = repeat.NextAt + RepeatInterval };
+            }
+        }
+    }
+
+    private readonly record struct Repeat(VibrationType Kind, int Left, float NextAt);
 }

@@ -1,5 +1,7 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Physics;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Content.Shops;
 using Roadblaze.Game.Content.Menu;
 using Roadblaze.Game.Content.Screens;
 using Roadblaze.Game.Content.Sounds;
@@ -17,12 +19,14 @@ public static class GameContent
     /// <summary>Registers the start scene, the gameplay scene, the sound bank and the HUD's resources with the current host.</summary>
     public static void Register()
     {
+        LayerPlan.Apply(PhysicsWorld.Current);
         SceneManager.RegisterScene(Scenes.Main, MainScene.Build);
         SceneManager.RegisterScene(Scenes.Gameplay, GameplayScene.Build);
         SceneManager.RegisterScene(Scenes.StartScreen, StartScreenScene.Build);
         ScreenScenes.Register();
         SoundBank.Register();
         HudContent.Register();
+        ShopContent.Register();
         MenuContent.Register();
     }
 

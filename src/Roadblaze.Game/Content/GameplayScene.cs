@@ -1,6 +1,7 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.Audio;
 using Roadblaze.Engine.Rendering;
+using Roadblaze.Engine.UI;
 using Roadblaze.Game.Audio;
 using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
@@ -43,13 +44,19 @@ public static class GameplayScene
             new GameObject("SoundDirector").AddComponent<SoundDirector>();
         }
 
+        // Pointers reach the HUD through the start scene's event system; a gameplay scene loaded alone brings its own.
+        UIFactory.EnsureEventSystem();
+
         FactoryManager factoryManager = BuildFactories();
         GameCamera rig = BuildCameraRig();
 
         HudContent.BuildScene();
         CheatMenuTemplate.Create().Instantiate();
+        SettingsPanelTemplate.Create().Instantiate();
 
-        var target = new GameObject("Target").AddComponent<Target>();
+        AimingHudTemplate.Parts aiming = AimingHudTemplate.Build();
+        aiming.AimAssistant._camera = rig.Camera;
+        Target target = aiming.Target;
 
         var sessionObject = new GameObject("GameSession");
         GameSessionState session = sessionObject.AddComponent<GameSessionState>();
@@ -59,6 +66,8 @@ public static class GameplayScene
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
         sessionObject.AddComponent<EnvironmentDebugKey>();
+        sessionObject.AddComponent<VfxShowcase>();
+        sessionObject.AddComponent<HitboxDebugKey>();
         sessionObject.AddComponent<BackKey>();
         RoadLighting.Create();
 
@@ -108,12 +117,12 @@ public static class GameplayScene
         factories.AddComponent<DeadEnemyHelmetFactory>();
         factories.AddComponent<EnemyTargetFactory>();
         GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
-        factories.AddComponent<UITutorilalHintFactory>();
-        factories.AddComponent<BulletFactory>();
-        factories.AddComponent<EnemyVehicleFactory>();
+        factories.AddComponent<UITutorilalHintFactory>().template = TutorialHintTemplate.Create();
+        factories.AddComponent<BulletFactory>().templates = BulletTemplates.Create();
+        factories.AddComponent<EnemyVehicleFactory>().templates = EnemyVehicleTemplates.Create();
         factories.AddComponent<DeadEnemyVehicleFactory>();
-        factories.AddComponent<EnemyFactory>();
-        factories.AddComponent<EnemyKamikazeFactory>();
+        factories.AddComponent<EnemyFactory>().templates = GunmanTemplates.CreateGunmen();
+        factories.AddComponent<EnemyKamikazeFactory>().templates = GunmanTemplates.CreateKamikaze();
         factories.AddComponent<EnemyRagdollFactory>();
         factories.AddComponent<EnemyKamikazeRagdollFactory>();
         HealthBarFactory healthBars = factories.AddComponent<HealthBarFactory>();
@@ -124,6 +133,7 @@ public static class GameplayScene
         factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Forest);
         factories.AddComponent<CanalsPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Canals);
 
+        EnemyRemainsContent.Fill(factories);
         HudContent.FillFactories(healthBars, announcers, labels);
         return factories.AddComponent<FactoryManager>();
     }

@@ -10,6 +10,7 @@ using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Content;
 
@@ -60,10 +61,40 @@ public static class HeadlessLevelRun
         }
 
         EnemyCarType[] enemyPool = session.EnemyPool.ToArray();
-        host.RunFor(seconds);
+        FrameFigures figures = Play(host, seconds);
 
-        output.WriteLine(Report(host, GameStatistics.Instance.Level, session, enemyPool, problems));
+        output.WriteLine(Report(host, GameStatistics.Instance.Level, session, enemyPool, problems, figures));
         return 0;
+    }
+
+    /// <summary>Per-frame time and allocation over the played part of a run.</summary>
+    private readonly record struct FrameFigures(int Frames, double MedianMs, double P99Ms, double WorstMs, long Bytes, int Gen0, int Gen1, int Gen2);
+
+    // Steps the played seconds frame by frame, timing each; the buffer is made before counting starts.
+    private static FrameFigures Play(HeadlessHost host, double seconds)
+    {
+        int frames = Math.Max(0, (int)Math.Ceiling(seconds / host.FrameSeconds - 1e-9));
+        var times = new double[frames];
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Tick();
+            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        gen0 = GC.CollectionCount(0) - gen0;
+        gen1 = GC.CollectionCount(1) - gen1;
+        gen2 = GC.CollectionCount(2) - gen2;
+        if (frames == 0)
+        {
+            return new FrameFigures(0, 0, 0, 0, bytes, gen0, gen1, gen2);
+        }
+
+        Array.Sort(times);
+        return new FrameFigures(frames, times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], times[^1], bytes, gen0, gen1, gen2);
     }
 
     /// <summary>
@@ -77,9 +108,9 @@ public static class HeadlessLevelRun
         GameContent.Register();
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
-        // The level is ready once the session has a car and the menu's screen change has finished.
-        bool started = host.RunUntil(static () => GameSessionState.Instance?.Car is not null
-            && HUDManager.Instance?.IsInTransit != true, StartFrameLimit);
+        // The level waits behind the main menu once the menu is open; leaving it to play starts the level.
+        bool started = host.RunUntil(static () => GameSessionState.LevelReadyBehindMenu && MainMenu.Instance?.IsReady == true,
+            StartFrameLimit);
         GameSessionState? session = GameSessionState.Instance;
         if (!started || session is null)
         {
@@ -87,8 +118,8 @@ public static class HeadlessLevelRun
             return null;
         }
 
-        // Leaving the main menu to play starts the level.
-        session.OnMainMenuClosed();
+        MainMenu.TapToPlayWhenReady();
+        host.RunUntil(static () => MainMenu.Instance is null, StartFrameLimit);
         return session;
     }
 
@@ -142,7 +173,15 @@ public static class HeadlessLevelRun
 
     private static void EchoProblems(EngineLog log, List<LogEntry> problems, TextWriter? errors)
     {
-        log.Logged += entry =>
+        // What the host logged while it was made (a damaged or locked preferences file) comes first.
+        foreach (LogEntry early in log.Entries)
+        {
+            Echo(early);
+        }
+
+        log.Logged += Echo;
+
+        void Echo(LogEntry entry)
         {
             if (entry.Level == LogLevel.Info)
             {
@@ -155,11 +194,11 @@ public static class HeadlessLevelRun
             }
 
             errors?.WriteLine($"{entry.Level} (frame {entry.Frame}): {entry.Message}");
-        };
+        }
     }
 
     private static string Report(EngineHost host, int level, GameSessionState? session, IReadOnlyList<EnemyCarType> enemyPool,
-        IReadOnlyList<LogEntry> problems)
+        IReadOnlyList<LogEntry> problems, FrameFigures figures = default)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -191,6 +230,19 @@ public static class HeadlessLevelRun
 
             json.WriteEndObject();
             json.WriteString("digest", BodyDigest());
+            json.WriteStartObject("frames");
+            json.WriteNumber("count", figures.Frames);
+            json.WriteNumber("medianMs", Math.Round(figures.MedianMs, 3));
+            json.WriteNumber("p99Ms", Math.Round(figures.P99Ms, 3));
+            json.WriteNumber("worstMs", Math.Round(figures.WorstMs, 3));
+            json.WriteNumber("bytesAllocated", figures.Bytes);
+            json.WriteNumber("bytesPerFrame", figures.Frames > 0 ? Math.Round((double)figures.Bytes / figures.Frames, 1) : 0);
+            json.WriteStartArray("gcCollections");
+            json.WriteNumberValue(figures.Gen0);
+            json.WriteNumberValue(figures.Gen1);
+            json.WriteNumberValue(figures.Gen2);
+            json.WriteEndArray();
+            json.WriteEndObject();
             json.WriteNumber("errors", host.Log.ErrorCount);
             json.WriteNumber("warnings", host.Log.WarningCount);
             json.WriteStartArray("firstProblems");

@@ -1,6 +1,7 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Audio;
+using Roadblaze.Game.Content.Menu;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Screens;
 
@@ -19,7 +20,7 @@ public static class MainScene
         EventSystem eventSystem = stateObject.AddComponent<EventSystem>();
         GameState state = stateObject.AddComponent<GameState>();
 
-        var splash = new GameObject("Splash").AddComponent<SplashController>();
+        SplashController splash = SplashTemplate.Build();
 
         new GameObject("SoundDirector").AddComponent<SoundDirector>();
 

@@ -12,7 +12,7 @@ public static class ObjectLayer
     private static readonly string[] s_names =
     {
         "CarEnemy", "Platform", "Obstacle", "WheelEnemy", "EnemyHitbox", "CharacterHitbox", "SkyHitbox", "CarPlayer",
-        "WheelPlayer", "Ignore Raycast", "TriggerZone",
+        "WheelPlayer", "Ignore Raycast", "TriggerZone", "Wreck", "Ragdoll", "Bullet",
     };
 
     private static readonly int[] s_layers = Enumerable.Repeat(-1, s_names.Length).ToArray();
@@ -49,6 +49,15 @@ public static class ObjectLayer
 
     /// <summary>Trigger zones of roadside set pieces.</summary>
     public static int TriggerZone => Get(10);
+
+    /// <summary>Wrecks of destroyed enemy vehicles.</summary>
+    public static int Wreck => Get(11);
+
+    /// <summary>Ragdolls of killed gunmen and of the gunner.</summary>
+    public static int Ragdoll => Get(12);
+
+    /// <summary>Bullets and rockets in flight: they find what they hit by casts and collide with nothing.</summary>
+    public static int Bullet => Get(13);
 
     private static int Get(int slot)
     {

@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Game.Player;
 
 namespace Roadblaze.Game.Enemies;
 
@@ -31,4 +32,21 @@ public class EnemyHitbox : Behaviour
     /// <summary>Hands a hit of <paramref name="value"/> to the owner, if anyone listens.</summary>
     public void TakeDamage(int value) => Damaged?.Invoke(this, value);
 
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (!_excludeFromAim)
+        {
+            AimAssistant.Instance?.Add(this);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (!_excludeFromAim && AimAssistant.IsExists)
+        {
+            AimAssistant.Instance?.Remove(this);
+        }
+    }
 }

@@ -35,6 +35,10 @@ public class Vfx : TypedFactoryProduct
     internal HapticTypes _hapticType = HapticTypes.None;
     internal int _hapticTimes;
 
+    // Game time at which a created effect returns itself (negative: not scheduled). A timer of its own instead of
+    // a delayed routine, so that effects coming and going all fight long allocate nothing.
+    private float _returnAt = -1f;
+
     /// <summary>Seconds before the effect returns to its pool (negative: never by itself); also how long it drifts.</summary>
     public float Lifetime => _lifetime;
 
@@ -46,7 +50,8 @@ public class Vfx : TypedFactoryProduct
 
     /// <summary>
     /// Takes an effect of type <paramref name="index"/> from the effect pool, puts it at <paramref name="position"/>,
-    /// plays it, schedules its return after its lifetime and stops any drift left from its previous life. Null
+    /// plays it, schedules its return after its lifetime (game time, so slow motion stretches it and a pause holds
+    /// it) and stops any drift left from its previous life. Null
     /// (logged by the pool) when there is no pool or no template of that type.
     /// </summary>
     public static Vfx? Create(int index, Vector3 position)
@@ -66,10 +71,7 @@ public class Vfx : TypedFactoryProduct
 
         vfx.Transform.Position = position;
         vfx.Play();
-        if (vfx._lifetime >= 0f)
-        {
-            vfx.DestroyWithDelay(vfx._lifetime);
-        }
+        vfx._returnAt = vfx._lifetime >= 0f ? Time.ElapsedTime + vfx._lifetime : -1f;
 
         Tweens.Kill(vfx);
         return vfx;
@@ -124,7 +126,8 @@ public class Vfx : TypedFactoryProduct
         {
             if (_customClips.Count > 0)
             {
-                _audioSource.Clip = _customClips[Helpers.Random.Next(0, _customClips.Count)];
+                // One clip needs no draw (and leaves the shared sequence to gameplay).
+                _audioSource.Clip = _customClips[_customClips.Count == 1 ? 0 : Helpers.Random.Next(0, _customClips.Count)];
             }
 
             if (_audioSource.OutputAudioMixerGroup is null && SoundDirector.Instance?.Mixer is { } mixer)
@@ -162,9 +165,21 @@ public class Vfx : TypedFactoryProduct
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        _returnAt = -1f;
         if (_playOnEnable)
         {
             Play();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // The delayed return: straight back to the pool, as a delayed destroy does (the drift runs out by then).
+        if (_returnAt >= 0f && Time.ElapsedTime >= _returnAt)
+        {
+            _returnAt = -1f;
+            RaiseReturnedToFactory();
         }
     }
 }

@@ -1,78 +1,626 @@
-// The gunner himself (guns, cover, aiming, health, looks) comes with its own work; this holds what the level
-// session and the car already call on him.
+using System.Collections;
+using System.Numerics;
 using Roadblaze.Engine;
+using Roadblaze.Engine.Hosting;
+using Roadblaze.Engine.Physics;
+using Roadblaze.Engine.Rendering;
+using Roadblaze.Game.Audio;
+using Roadblaze.Game.Cheats;
+using Roadblaze.Game.Config;
+using Roadblaze.Game.Core;
+using Roadblaze.Game.Enemies;
+using Roadblaze.Game.Progress;
+using Roadblaze.Game.Session;
+using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.Util;
 
 namespace Roadblaze.Game.Player;
 
-/// <summary>The gunner standing in the player's car.</summary>
-public class Character : Behaviour
+/// <summary>
+/// The player's gunner. He stands in the car behind cover while no finger is down, rises and fires at the gun's
+/// cadence while one is, reloads when the magazine is empty, takes damage only while exposed and dies when his
+/// health runs out or an enemy kills him outright. While exposed he turns his upper body towards the point under
+/// the reticle. He carries every gun model of the game and shows one; he wears the looks chosen in the shop. With
+/// <see cref="_standByDefault"/> the same figure stands as the model of the shop screens.
+/// </summary>
+public partial class Character : Behaviour
 {
-    private bool _isKilled;
+    /// <summary>Seconds of game time the gunner must be exposed before his first shot.</summary>
+    private const float AllowShotDelay = 0.1f;
+
+    /// <summary>How fast the upper body turns back to rest outside the car, per second.</summary>
+    private const float RestTurnSpeed = 4f;
+
+    private static readonly HostLocal<Action<Gun>?> s_changeGun = new();
+    private static readonly HostLocal<Action<int>?> s_changeCurrentBulletCount = new();
+
+    // Template data.
+    internal CharacterAnimator? _animator;
+    internal Transform[] _hierarhy = [];
+    internal Gun? _gun;
+    internal Gun[] _guns = [];
+    internal Transform? _head;
+    internal EnemyHitbox[] _hitboxes = [];
+    internal Car? _car;
+    internal Transform? _rotationRoot;
+    internal RootTweener _rootTweener = new();
+    internal CharacterClothesController _clothesController = new();
+    internal bool _standByDefault;
+    internal bool _removeGun;
+
+    private int _currentBulletCount;
+    private bool _isReload;
+    private Target? _target;
+    private Camera? _gameCamera;
+    private RaycastHit _hit;
+    private Vector3 _hitpoint;
+    private readonly int _triggerCoverDown = CharacterAnimator.StringToHash("CoverDown");
+    private readonly int _triggerCoverUp = CharacterAnimator.StringToHash("CoverUp");
+    private readonly int _triggerStand = CharacterAnimator.StringToHash("Stand");
+    private readonly int _triggerKilled = CharacterAnimator.StringToHash("Killed");
+    private readonly int _triggerGetOutFromCar = CharacterAnimator.StringToHash("GetOutFromCar");
+    private readonly int _triggerGetInToCar = CharacterAnimator.StringToHash("GetInToCar");
+    private int _animatorTrigger = -1;
+    private readonly int _triggerStandShop = CharacterAnimator.StringToHash("StandShop");
+    private readonly int _triggerShopGesture = CharacterAnimator.StringToHash("ShopGesture");
+    private readonly int _integerShopGestureId = CharacterAnimator.StringToHash("ShopGestureId");
+    private float _health;
+    private bool _killed;
+    private bool _isCoverUp;
+    private bool _isAllowedToShot;
+    private Coroutine? _coverUpRoutine;
+    private Coroutine? _rapidFireRoutine;
+    private Coroutine? _reloadRoutine;
+    private WaitForSeconds? _shotWait;
+    private float _shotWaitSeconds = -1f;
+    private readonly WaitForSeconds _allowShotWait = new(AllowShotDelay);
+    private readonly Action<EnemyHitbox, int> _onDamaged;
+    private readonly Action<bool> _onCover;
+
+    /// <summary>Creates the gunner and caches the handlers he hands out.</summary>
+    public Character()
+    {
+        _onDamaged = OnDamaged;
+        _onCover = OnCover;
+    }
 
     /// <summary>Raised once when the gunner dies. Cleared each time the gunner is switched on.</summary>
     public event Action<Character>? Killed;
 
+    /// <summary>Raised when the gun in the gunner's hands changes.</summary>
+    public static event Action<Gun>? ChangeGun
+    {
+        add => s_changeGun.Value += value;
+        remove => s_changeGun.Value -= value;
+    }
+
+    /// <summary>Raised when the magazine's bullet count changes.</summary>
+    public static event Action<int>? ChangeCurrentBulletCount
+    {
+        add => s_changeCurrentBulletCount.Value += value;
+        remove => s_changeCurrentBulletCount.Value -= value;
+    }
+
     /// <summary>The gunner has died in this life.</summary>
-    public bool IsKilled => _isKilled;
+    public bool IsKilled => _killed;
+
+    /// <summary>The head bone; enemies aim at it.</summary>
+    public Transform? Head => _head;
+
+    /// <summary>The gunner is not (yet) exposed long enough to fire: enemy shots miss him on purpose.</summary>
+    public bool IsCovered => !_isAllowedToShot;
+
+    /// <summary>The world position of the car he stands in.</summary>
+    public Vector3 CarPosition => _car?.Transform.Position ?? Transform.Position;
 
     /// <summary>The gunner stands in the car ready to fight (set by the car once its camera move has ended).</summary>
     public bool IsInCar { get; set; }
 
-    /// <summary>Takes the record's currently used gun. The gunner has no guns yet.</summary>
-    public void UpdateGun()
+    /// <summary>The last aimed point minus the gun's handle position.</summary>
+    public Vector3 GunDirection { get; private set; }
+
+    /// <summary>The gun in his hands, or null.</summary>
+    public Gun? Gun => _gun;
+
+    /// <summary>Every gun model he carries.</summary>
+    public IReadOnlyList<Gun> Guns => _guns;
+
+    /// <summary>Bullets left in the magazine.</summary>
+    public int BulletCount => _currentBulletCount;
+
+    /// <summary>A reload is under way.</summary>
+    public bool IsReloading => _isReload;
+
+    /// <summary>Remaining health.</summary>
+    public float Health => _health;
+
+    /// <summary>The gunner's own hit zones.</summary>
+    public IReadOnlyList<EnemyHitbox> Hitboxes => _hitboxes;
+
+    /// <summary>The animator wrapper.</summary>
+    public CharacterAnimator? Animator => _animator;
+
+    /// <summary>The root tweener of the cover poses.</summary>
+    public RootTweener RootTweener => _rootTweener;
+
+    /// <summary>The look slots.</summary>
+    public CharacterClothesController ClothesController => _clothesController;
+
+    /// <summary>The gunner is in, or rising to, the exposed pose.</summary>
+    public bool IsCoverUp => _isCoverUp;
+
+    /// <summary>The last aimed world point.</summary>
+    public Vector3 Hitpoint => _hitpoint;
+
+    private bool IsAllowedToShot
     {
+        get => _isAllowedToShot;
+        set
+        {
+            if (value == _isAllowedToShot)
+            {
+                return;
+            }
+
+            _isAllowedToShot = value;
+            if (!value)
+            {
+                StopRapidFire(true);
+            }
+            else if (IsInCar && !_killed)
+            {
+                RapidFire();
+            }
+        }
     }
 
-    /// <summary>Steps into the car for a level.</summary>
+    private int CurrentBulletCount
+    {
+        get => _currentBulletCount;
+        set
+        {
+            if (value == _currentBulletCount)
+            {
+                return;
+            }
+
+            _currentBulletCount = value;
+            s_changeCurrentBulletCount.Value?.Invoke(value);
+            if (value == 0)
+            {
+                ReloadGun(false);
+            }
+
+            if (value < 0)
+            {
+                Log.Error("You try to shot without bullets!, _currentBulletCount = " + value);
+            }
+        }
+    }
+
+    /// <summary>Steps into the car for a level: the reticle shows, the body goes down to cover.</summary>
     public void GetInToCar()
     {
+        if (_target is not null)
+        {
+            _target.IsShowTarget = true;
+        }
+
+        _rootTweener.MoveRootDown(null);
+        SetAnimationState(_triggerGetInToCar);
     }
 
-    /// <summary>Climbs out of the car after a win.</summary>
+    /// <summary>Climbs out of the car after a win: the reticle hides and cover handling stops.</summary>
     public void GetOutFromCar()
     {
+        if (_target is not null)
+        {
+            _target.IsShowTarget = false;
+        }
+
+        _rootTweener.MoveRootUp(null);
+        SetAnimationState(_triggerGetOutFromCar);
     }
 
     /// <summary>Ducks behind the car's cover.</summary>
     public void ToCover()
     {
+        _rootTweener.MoveRootDown(null);
+        SetAnimationState(_triggerCoverDown);
     }
 
-    /// <summary>Reloads the gun; <paramref name="force"/> fills the magazine at once.</summary>
-    public void ReloadGun(bool force)
+    /// <summary>Rises from cover; after 0.1 s exposed he may fire.</summary>
+    public void FromCover()
     {
-        _ = force;
+        _rootTweener.MoveRootUp(null);
+        SetAnimationState(_triggerCoverUp);
     }
 
-    /// <summary>Kills the gunner: once per life; raises <see cref="Killed"/>.</summary>
+    /// <summary>The shop screens' standing pose.</summary>
+    public void StandShop() => SetAnimationState(_triggerStandShop);
+
+    /// <summary>One of four random gestures of the shop model.</summary>
+    public void ShowShopGesture()
+    {
+        _animator?.SetInteger(_integerShopGestureId, Helpers.Random.Next(0, 4));
+        _animator?.SetTrigger(_triggerShopGesture);
+    }
+
+    /// <summary>
+    /// Kills the gunner outright, once per life and never after the level's last enemy is dead: raises
+    /// <see cref="Killed"/>, stops firing and reloading, and plays the death.
+    /// </summary>
     public void Kill()
     {
-        if (_isKilled)
+        if (_killed || GameSessionState.Instance is { AllEnemiesKilled: true })
         {
             return;
         }
 
-        _isKilled = true;
+        _killed = true;
         Killed?.Invoke(this);
+        StopRapidFire(false);
+        StopReload();
+        SetAnimationState(_triggerKilled);
+        _rootTweener.MoveRootUp(null);
     }
 
-    /// <summary>Puts on the hat <paramref name="id"/>. The gunner wears no look items yet.</summary>
-    public void SetHat(string? id) => _ = id;
+    /// <summary>Takes the record's gun in use (the trial gun while a trial runs), or none when asked to carry none.</summary>
+    public void UpdateGun()
+    {
+        if (_removeGun)
+        {
+            SetGun(string.Empty);
+            return;
+        }
 
-    /// <summary>Puts on the glasses <paramref name="id"/>. The gunner wears no look items yet.</summary>
-    public void SetGlasses(string? id) => _ = id;
+        SetGun(GameStatistics.Instance.CurrentUsedGun ?? string.Empty);
+    }
 
-    /// <summary>Puts on the shirt <paramref name="id"/>. The gunner wears no look items yet.</summary>
-    public void SetShirt(string? id) => _ = id;
+    /// <summary>
+    /// Reloads: with <paramref name="force"/> the magazine is full at once; otherwise the gunner goes to cover,
+    /// the reload effect plays and the magazine fills after the gun's reload time. He stays in cover afterwards.
+    /// </summary>
+    public void ReloadGun(bool force)
+    {
+        if (force)
+        {
+            CurrentBulletCount = _gun?.GunSettings.BulletCount ?? 0;
+            _isReload = false;
+            return;
+        }
 
-    /// <summary>Puts on the pants <paramref name="id"/>. The gunner wears no look items yet.</summary>
-    public void SetPants(string? id) => _ = id;
+        OnCover(true);
+        _isReload = true;
+        _gun?.PlayReloadEffect();
+        if (_reloadRoutine is null && GameObject.ActiveInHierarchy)
+        {
+            _reloadRoutine = StartCoroutine(ReloadWithDuration(_gun?.GunSettings.Reload ?? 0f));
+        }
+    }
+
+    /// <summary>Shows hat <paramref name="id"/>.</summary>
+    public void SetHat(string? id) => _clothesController.SetHat(id);
+
+    /// <summary>Shows glasses <paramref name="id"/>.</summary>
+    public void SetGlasses(string? id) => _clothesController.SetGlasses(id);
+
+    /// <summary>Wears shirt <paramref name="id"/>.</summary>
+    public void SetShirt(string? id) => _clothesController.SetShirt(id);
+
+    /// <summary>Wears pants <paramref name="id"/>.</summary>
+    public void SetPants(string? id) => _clothesController.SetPants(id);
+
+    /// <summary>The head's position on screen, through the game camera.</summary>
+    public Vector3 HeadScreenPosition() =>
+        _gameCamera is not null && _head is not null ? _gameCamera.WorldToScreenPoint(_head.Position) : Vector3.Zero;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        GameSessionState? session = GameSessionState.Instance;
+        _target = session?.Target;
+        _gameCamera = session?.GameCamera?.Camera;
+        foreach (EnemyHitbox hitbox in _hitboxes)
+        {
+            hitbox.Damaged += _onDamaged;
+        }
+
+        UpdateGun();
+        if (_standByDefault)
+        {
+            SetAnimationState(_triggerStandShop);
+        }
+
+        UpdadeClothes();
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
         Killed = null;
-        _isKilled = false;
         IsInCar = false;
+        _health = GameSettings.Instance.CharacterSettings.Health;
+        if (_target is not null)
+        {
+            _target.Cover += _onCover;
+        }
+
+        _killed = false;
     }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (_target is not null)
+        {
+            _target.Cover -= _onCover;
+        }
+
+        // Switching off stops every routine: forget their handles so the next life starts clean.
+        _coverUpRoutine = null;
+        _rapidFireRoutine = null;
+        _reloadRoutine = null;
+        _isReload = false;
+        _isCoverUp = false;
+        _isAllowedToShot = false;
+        _rootTweener.StopMoveRoot();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_isCoverUp)
+        {
+            UpdateGunDirection();
+        }
+    }
+
+    private void UpdadeClothes()
+    {
+        GameStatistics statistics = GameStatistics.Instance;
+        SetHat(statistics.CurrentLookHat);
+        SetGlasses(statistics.CurrentLookGlasses);
+        SetShirt(statistics.CurrentLookShirt);
+        SetPants(statistics.CurrentLookPant);
+    }
+
+    private void SetGun(string reskinId)
+    {
+        GameSettings.CharacterGunSettings? settings = GameSettings.Instance.CharacterGunSettingsById(reskinId);
+        if (settings is null)
+        {
+            return;
+        }
+
+        Gun? candidate = null;
+        foreach (Gun gun in _guns)
+        {
+            if (string.Equals(gun._gunId, settings.BaseId, StringComparison.Ordinal))
+            {
+                gun.UpdateReskin(reskinId);
+                candidate = gun;
+            }
+        }
+
+        if (candidate is null)
+        {
+            Log.Error("You try to set invalid gun with id = " + reskinId);
+            return;
+        }
+
+        if (_gun is not null)
+        {
+            _gun.GameObject.SetActive(false);
+        }
+
+        candidate.UpdateSettings(settings);
+        _gun = candidate;
+        _gun.GameObject.SetActive(true);
+        s_changeGun.Value?.Invoke(_gun);
+        ReloadGun(true);
+    }
+
+    private void OnDamaged(EnemyHitbox hitbox, int damage)
+    {
+        if (!IsInCar || _killed || !_isAllowedToShot || !GameStatistics.Instance.TutorialLevelPassed)
+        {
+            return;
+        }
+
+        _health -= damage;
+        if (_health <= 0f)
+        {
+            Kill();
+        }
+    }
+
+    private void SetAnimationState(int id)
+    {
+        if (id == _triggerCoverUp)
+        {
+            _isCoverUp = true;
+            if (_coverUpRoutine is null && GameObject.ActiveInHierarchy)
+            {
+                _coverUpRoutine = StartCoroutine(AllowShotting());
+            }
+        }
+        else
+        {
+            _isCoverUp = false;
+            IsAllowedToShot = false;
+            if (_coverUpRoutine is not null)
+            {
+                StopCoroutine(_coverUpRoutine);
+                _coverUpRoutine = null;
+            }
+        }
+
+        _animatorTrigger = id;
+        _animator?.SetTrigger(id);
+    }
+
+    private void OnCover(bool toCover)
+    {
+        if (!IsInCar || _killed || _animatorTrigger == _triggerGetOutFromCar)
+        {
+            return;
+        }
+
+        if (!_isReload)
+        {
+            if (toCover)
+            {
+                StopRapidFire(false);
+            }
+            else
+            {
+                FromCover();
+            }
+        }
+        else if (!toCover && CheatMenu.DebugUIAnnouncer)
+        {
+            GameAnnouncer.CreateAnnouncer("RELOAD", new Vector3(Screen.Width * 0.5f, Screen.Height * 0.25f, 0f));
+        }
+    }
+
+    private void RapidFire()
+    {
+        if (_rapidFireRoutine is null && GameObject.ActiveInHierarchy)
+        {
+            _rapidFireRoutine = StartCoroutine(ShootRoutine(_currentBulletCount));
+        }
+    }
+
+    private void StopRapidFire(bool justStop)
+    {
+        if (_rapidFireRoutine is not null)
+        {
+            StopCoroutine(_rapidFireRoutine);
+            _rapidFireRoutine = null;
+        }
+
+        if (_isCoverUp && !justStop)
+        {
+            ToCover();
+        }
+    }
+
+    private void StopReload()
+    {
+        if (_reloadRoutine is not null)
+        {
+            StopCoroutine(_reloadRoutine);
+            _reloadRoutine = null;
+        }
+
+        _isReload = false;
+    }
+
+    private void UpdateGunDirection()
+    {
+        if (!IsInCar)
+        {
+            if (_rotationRoot is not null)
+            {
+                _rotationRoot.Rotation = Quaternion.Slerp(_rotationRoot.Rotation, Quaternion.Identity,
+                    Math.Clamp(Time.DeltaTime * RestTurnSpeed, 0f, 1f));
+            }
+
+            return;
+        }
+
+        if (_gameCamera is not null && _target is not null)
+        {
+            Ray ray = _gameCamera.ScreenPointToRay(_target.TargetScreenPosition);
+            int mask = ObjectLayerMask.DefaultRaycastMask ^ ObjectLayerMask.CharacterHitbox;
+            if (Physics.Raycast(ray, out RaycastHit hit, float.PositiveInfinity, mask))
+            {
+                _hit = hit;
+                _hitpoint = hit.Point;
+                Vector3 handle = _gun?.handleUpTransform?.Position ?? Transform.Position;
+                GunDirection = _hitpoint - handle;
+            }
+        }
+
+        UpdateTargetLine();
+    }
+
+    private void UpdateTargetLine()
+    {
+        if (_gameCamera is not null && _target is not null)
+        {
+            Vector3 screen = _gameCamera.WorldToScreenPoint(_hitpoint);
+            _target.UpdateTarget(new Vector2(screen.X, screen.Y));
+        }
+
+        if (_rotationRoot is not null)
+        {
+            // Turn the root's backward axis onto the aimed point: look at its mirror image through the root.
+            Vector3 mirrored = _rotationRoot.TransformPoint(-_rotationRoot.InverseTransformPoint(_hitpoint));
+            if (Vector3.DistanceSquared(mirrored, _rotationRoot.Position) > 1e-8f)
+            {
+                _rotationRoot.LookAt(mirrored, Vector3.UnitY);
+            }
+        }
+    }
+
+    private WaitForSeconds ShotWait()
+    {
+        float seconds = (_gun?.GunSettings.ShotSpeed ?? 0f) * GameSettings.Instance.BulletBaseSettings.BaseShotSpeed;
+        if (_shotWait is null || seconds != _shotWaitSeconds)
+        {
+            _shotWait = new WaitForSeconds(seconds);
+            _shotWaitSeconds = seconds;
+        }
+
+        return _shotWait;
+    }
+
+    private IEnumerator AllowShotting()
+    {
+        yield return _allowShotWait;
+        IsAllowedToShot = true;
+    }
+
+    private IEnumerator ReloadWithDuration(float duration)
+    {
+        yield return new WaitForSeconds(duration);
+        CurrentBulletCount = _gun?.GunSettings.BulletCount ?? 0;
+        _reloadRoutine = null;
+        _isReload = false;
+    }
+
+    private IEnumerator ShootRoutine(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            FireOne();
+            if (i < count - 1)
+            {
+                yield return ShotWait();
+            }
+        }
+
+        ToCover();
+    }
+
+    // One shot of a volley: the bullet (when the aim ray hit something), the muzzle effect, the count, a light impact.
+    private void FireOne()
+    {
+        if (_gun is not null)
+        {
+            Vector3 start = _gun.foresightUpTransform?.Position ?? _gun.Transform.Position;
+            GameSettings.BaseGunSettings settings = _gun.GunSettings;
+            Bullet.Create(0, start, _hit, ObjectLayer.EnemyHitbox, settings.BulletSpeed, settings.Damage, null);
+            _gun.PlayShotEffect();
+        }
+
+        ShotsFired++;
+        CurrentBulletCount -= 1;
+        HapticManager.Instance?.LightImpact();
+    }
+
+    /// <summary>Shots fired since the gunner was created (bullets or not), for the level's statistics.</summary>
+    public int ShotsFired { get; private set; }
 }

@@ -1,17 +1,38 @@
-// Grows with the guns; see docs.
+using System.Collections;
 using Roadblaze.Engine;
+using Roadblaze.Engine.Audio;
+using Roadblaze.Engine.Rendering;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.Config;
 
 namespace Roadblaze.Game.Player;
 
-/// <summary>Base of the player's guns and the enemies' guns: the gun's shooting parameters.</summary>
+/// <summary>
+/// Base of the player's guns and the enemies' guns: the gun's settings record, and the shot and reload effects
+/// (muzzle particles, the sound bank's shot and reload sounds).
+/// </summary>
 public class GunBase : Behaviour
 {
-    /// <summary>The gun's id (scene data).</summary>
-    internal string _gunId = string.Empty;
+    /// <summary>Seconds between the two light impacts of a reload.</summary>
+    private const float ReloadHapticGap = 0.1f;
 
-    /// <summary>The gun's record of the tuning asset; a one-round default until a gun is set up.</summary>
+    // Template data.
+    internal string _gunId = string.Empty;
     internal GameSettings.BaseGunSettings _gunSettings = new();
+    internal ParticleSystem? _shotEffect;
+
+    /// <summary>The sound-bank name of the shot sound; empty for a silent gun.</summary>
+    internal string _shootSound = string.Empty;
+
+    /// <summary>The sound-bank name of the reload sound; empty when the gun has none.</summary>
+    internal string _reloadSound = string.Empty;
+
+    private AudioClip? _shootClip;
+    private AudioClip? _reloadClip;
+    private Coroutine? _reloadHaptics;
+
+    /// <summary>The gun's id: a reskin id for the player's guns, an enemy gun id for the enemies'.</summary>
+    public string GunId => _gunId;
 
     /// <summary>The gun's shooting parameters.</summary>
     public GameSettings.BaseGunSettings GunSettings => _gunSettings;
@@ -26,5 +47,51 @@ public class GunBase : Behaviour
         }
 
         _gunSettings = settings;
+    }
+
+    /// <summary>Plays the muzzle particles and the shot sound.</summary>
+    public virtual void PlayShotEffect()
+    {
+        _shotEffect?.Play();
+        PlaySound(_shootSound, ref _shootClip);
+    }
+
+    /// <summary>With a reload sound: plays it and two light haptic impacts 0.1 s apart.</summary>
+    public void PlayReloadEffect()
+    {
+        if (_reloadSound.Length == 0)
+        {
+            return;
+        }
+
+        PlaySound(_reloadSound, ref _reloadClip);
+        if (GameObject.ActiveInHierarchy)
+        {
+            StopCoroutine(_reloadHaptics);
+            _reloadHaptics = StartCoroutine(ReloadHaptics());
+        }
+    }
+
+    // The clip is made on first use and kept; a name the bank lacks is logged there, once per try.
+    private static void PlaySound(string name, ref AudioClip? clip)
+    {
+        if (name.Length == 0 || SoundDirector.Instance is not { } director)
+        {
+            return;
+        }
+
+        clip ??= Resources.Load<AudioClip>(name);
+        if (clip is not null)
+        {
+            director.PlaySfx(clip, DuckType.None);
+        }
+    }
+
+    private IEnumerator ReloadHaptics()
+    {
+        HapticManager.Instance?.LightImpact();
+        yield return new WaitForSeconds(ReloadHapticGap);
+        HapticManager.Instance?.LightImpact();
+        _reloadHaptics = null;
     }
 }

@@ -1,5 +1,6 @@
-// Grows with the currency puff; see docs.
 using Roadblaze.Engine;
+using Roadblaze.Engine.Tweens;
+using Roadblaze.Game.Fx;
 using Roadblaze.Game.UI.Hud;
 
 namespace Roadblaze.Game.Progress;
@@ -36,8 +37,49 @@ public static class BucksFlight
             return;
         }
 
-        // The puff is not in the game yet: every payment counts up directly.
-        _ = from;
-        hud.AddBucks(amount, isAnimated: true, DirectRunUp);
+        int particles = ParticleCount(amount);
+        Transform? counter = hud.BucksCounter;
+        if (from is null || counter is null || particles <= 0)
+        {
+            // Nothing flies (no place to fly from, or under ten bucks): the counter must not lag behind the record.
+            hud.AddBucks(amount, isAnimated: true, DirectRunUp);
+            return;
+        }
+
+        var flight = new Flight(hud, counter, amount);
+        ResourcesPuff.Show(particles, from, counter, ResourcesPuff.ResourceType.Bucks, flight.FirstArrived, flight.Arrived, flight.Ended);
+    }
+
+    // One payment's handlers: the first arrival starts the run-up, every arrival bounces the counter.
+    private sealed class Flight(HUDManager hud, Transform counter, int amount)
+    {
+        private bool _paid;
+
+        public void FirstArrived()
+        {
+            _paid = true;
+            if (EngineObject.IsAlive(hud))
+            {
+                hud.AddBucks(amount, isAnimated: true, RunUpDuration(amount));
+            }
+        }
+
+        // A puff that could not fly (its icon missing) still ends: the counter then catches up at once.
+        public void Ended()
+        {
+            if (!_paid)
+            {
+                FirstArrived();
+            }
+        }
+
+        public void Arrived()
+        {
+
+            if (EngineObject.IsAlive(counter))
+            {
+                counter.DOBounce(0.85f, 0.2f, 0f).SetEase(Ease.OutQuart);
+            }
+        }
     }
 }

@@ -25,12 +25,14 @@ public sealed partial class GameSessionState
     public const float AircraftSpawnHeight = 20f;
 
     /// <summary>How much road must lie ahead of the foremost vehicle; more is laid when it gets closer to the end.</summary>
-    public const float RoadAheadMargin = 30f;
+    public const float RoadAheadMargin = 5f;
 
     private Action<TypedFactoryProduct>? _onEnemyCarReturnedToFactory;
     private Action<TypedFactoryProduct>? _onEnemyReturnedToFactory;
     private Action<EnemyCar>? _onEnemyCarKilledHandler;
     private Action<Enemy>? _onEnemyKilledHandler;
+    private Action<BaseEnemyDrone>? _onDroneKilled;
+    private Action<EnemyHelicopter>? _onHelicopterKilled;
     private int _carsSkipped;
 
     /// <summary>The ground vehicles and aircraft alive in this level.</summary>
@@ -50,6 +52,13 @@ public sealed partial class GameSessionState
 
     /// <summary>Pool entries dropped because their kind has no template yet; they count towards the level's end.</summary>
     public int CarsSkipped => _carsSkipped;
+
+    /// <summary>Replaces the enemy kinds still to be spawned (tools and tests that set up a fight by hand).</summary>
+    internal void LoadEnemyPool(IEnumerable<EnemyCarType> kinds)
+    {
+        _enemyPool.Clear();
+        _enemyPool.AddRange(kinds);
+    }
 
     private static bool IsTutorialPassed => TutorialManager.Instance?.TutorialPassed ?? true;
 
@@ -167,29 +176,54 @@ public sealed partial class GameSessionState
         _enemyVehicles.Add(enemyCar);
     }
 
-    /// <summary>Places one aircraft 20 units straight above the player's car and registers it.</summary>
+    /// <summary>
+    /// Places one aircraft 20 units straight above the player's car and registers it: a standalone mini drone, the
+    /// drone (which launches and commands its own escort, not tracked here) or the helicopter.
+    /// </summary>
     public void SpawnEnemyAircraft(EnemyCarType enemyType)
     {
-        if (enemyType is not (EnemyCarType.Helicopter or EnemyCarType.Drone or EnemyCarType.MiniDrone))
+        Vector3 above = (_car is not null ? _car.Transform.Position : Vector3.Zero) + new Vector3(0f, AircraftSpawnHeight, 0f);
+        EnemyVehicle? aircraft;
+        switch (enemyType)
         {
-            return;
+            case EnemyCarType.MiniDrone:
+                EnemyMiniDrone? miniDrone = EnemyMiniDrone.Create(above, 0f, 0f, standalone: true);
+                if (miniDrone is not null)
+                {
+                    miniDrone.Killed += _onDroneKilled ??= OnEnemyCarKilled;
+                }
+
+                aircraft = miniDrone;
+                break;
+            case EnemyCarType.Drone:
+                EnemyDrone? drone = EnemyDrone.Create(above);
+                if (drone is not null)
+                {
+                    drone.Killed += _onDroneKilled ??= OnEnemyCarKilled;
+                }
+
+                aircraft = drone;
+                break;
+            case EnemyCarType.Helicopter:
+                EnemyHelicopter? helicopter = EnemyHelicopter.Create(above);
+                if (helicopter is not null)
+                {
+                    helicopter.Killed += _onHelicopterKilled ??= OnEnemyCarKilled;
+                }
+
+                aircraft = helicopter;
+                break;
+            default:
+                return;
         }
 
-        EnemyVehicle? aircraft = EnemyVehicle.Create((int)enemyType);
         if (aircraft is null)
         {
             return;
         }
 
-        Vector3 above = (_car is not null ? _car.Transform.Position : Vector3.Zero) + new Vector3(0f, AircraftSpawnHeight, 0f);
-        aircraft.Transform.Position = above;
         aircraft.SpawnSlot = aircraft.FollowOffset;
         aircraft.ReturnedToFactory += OnEnemyCarReturnedToFactoryHandler;
-        if (aircraft is EnemyCar car)
-        {
-            car.Killed += _onEnemyCarKilledHandler ??= OnEnemyCarKilled;
-        }
-
         _enemyVehicles.Add(aircraft);
     }
 

@@ -53,6 +53,16 @@ public sealed partial class GameSessionState : Behaviour
     /// <summary>The session of the loaded gameplay scene (found in the loaded scenes when not cached), or null.</summary>
     public static GameSessionState? Instance => SceneSingleton.Find<GameSessionState>();
 
+    /// <summary>
+    /// The one rule for "a level waits behind the main menu and the menu may be left": the session has its car and
+    /// no screen change is running under the transit shade. Without a HUD no screen change can run, so the answer
+    /// then rests on the car alone. The window, the headless run, tests and benchmarks all ask this.
+    /// </summary>
+    public bool CanLeaveMainMenu => IsAlive(_car) && HUDManager.Instance?.IsInTransit != true;
+
+    /// <summary><see cref="CanLeaveMainMenu"/> of the loaded gameplay scene's session; false while there is none.</summary>
+    public static bool LevelReadyBehindMenu => Instance?.CanLeaveMainMenu == true;
+
     /// <summary>The player's car of the current level.</summary>
     public Car? Car => _car;
 
@@ -134,6 +144,7 @@ public sealed partial class GameSessionState : Behaviour
         }
 
         Tools.ResumeTime();
+        ResetTutorial();
         _characterDamageIndicator?.HideFx();
         factoryManager?.ReturnAllProducts();
 
@@ -153,6 +164,7 @@ public sealed partial class GameSessionState : Behaviour
 
         ResetRoadProgress();
         _carSpawnTimer = tutorialPassed ? levelSettings.SpawnFrequency : 0f;
+        ResetLevelEnd();
         EnemiesKilled = 0;
         _carsKilled = 0;
         _carsSkipped = 0;

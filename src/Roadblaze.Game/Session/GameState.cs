@@ -4,6 +4,7 @@ using Roadblaze.Engine.UI;
 using Roadblaze.Game.Audio;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Progress;
 using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Session;
@@ -44,8 +45,8 @@ public sealed class GameState : Behaviour
         Input.MultiTouchEnabled = GameSettings.Instance.EnableCheatBuild;
         VibrationManager.Initialize();
 
-        // A broken tuning asset stops the game here, with its message on screen (the log already has it).
-        if (GameSettings.LoadError is { } error)
+        // A broken tuning asset or missions file stops the game here, with its message on screen (the log already has it).
+        if ((GameSettings.LoadError ?? DailyMissionBlueprints.LoadError) is { } error)
         {
             ShowStartError(error);
             return;

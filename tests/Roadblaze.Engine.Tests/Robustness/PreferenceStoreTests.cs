@@ -33,20 +33,30 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(again.HasKey("Music"));
     }
 
-    [Fact]
-    public void A_write_interrupted_before_the_rename_leaves_the_old_file_intact()
+    [Theory]
+    [InlineData(PreferenceStore.SaveStep.TemporaryWritten, "power cut")]
+    [InlineData(PreferenceStore.SaveStep.TemporaryWritten, "No space left on device")]
+    [InlineData(PreferenceStore.SaveStep.BackupMoved, "power cut")]
+    public void A_write_stopped_at_any_step_leaves_the_old_file_loadable_and_no_temporary_or_empty_file(
+        PreferenceStore.SaveStep step, string reason)
     {
-        var store = new PreferenceStore(FilePath);
+        using var store = new PreferenceStore(FilePath);
+        store.SetString("k", "older");
+        Assert.True(store.Save());
         store.SetString("k", "old");
-        store.Save();
+        Assert.True(store.Save());
 
         store.SetString("k", "new");
-        store.BeforeRename = _ => throw new IOException("power cut");
+        store.SaveStepHook = s =>
+        {
+            if (s == step) throw new IOException(reason);
+        };
         Assert.False(store.Save());
 
-        var reloaded = new PreferenceStore(FilePath);
-        Assert.Equal("old", reloaded.GetString("k"));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Equal("old", new PreferenceStore(FilePath).GetString("k"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+        Assert.All(Directory.GetFiles(_dir, "preferences.json*"), f => Assert.True(f.EndsWith(".lock") || new FileInfo(f).Length > 0, f));
+        Assert.True(store.IsDirty);
     }
 
     [Theory]
@@ -108,6 +118,7 @@ public sealed class PreferenceStoreTests : IDisposable
         using var host = new Hosting.HeadlessHost(preferences: store);
         PlayerPrefs.SetInt("level", 4);
         host.Tick();
+        store.WaitForWrites();
         Assert.Equal(4, new PreferenceStore(FilePath).GetInt("level"));
         host.Tick(3);
         Assert.Equal(1, store.SaveCount);

@@ -6,6 +6,8 @@ using Roadblaze.Game.Progress;
 using Roadblaze.Game.UI.Hud;
 using Roadblaze.Game.UI.Screens;
 
+using Roadblaze.Game.Tests.Session;
+
 namespace Roadblaze.Game.Tests.Cheats;
 
 public sealed class CheatMenuTests : CheatTestBase
@@ -13,7 +15,7 @@ public sealed class CheatMenuTests : CheatTestBase
     public CheatMenuTests()
         : base(cheatBuild: true)
     {
-        Session.OnMainMenuClosed();
+        MenuDriver.LeaveMenu(Host);
         Host.RunFor(0.5);
     }
 

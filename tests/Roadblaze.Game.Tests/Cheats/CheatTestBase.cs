@@ -24,8 +24,7 @@ public abstract class CheatTestBase : IDisposable
         GameContent.Register();
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
-        Assert.True(Host.RunUntil(() => GameSessionState.Instance?.Car is not null, 5));
-        Assert.True(Host.RunUntil(() => HUDManager.Instance?.IsInTransit == false, 180));
+        Assert.True(Host.RunUntil(static () => GameSessionState.LevelReadyBehindMenu, 185));
         Session = GameSessionState.Instance!;
     }
 

@@ -1,6 +1,8 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Cheats;
 
+using Roadblaze.Game.Tests.Session;
+
 namespace Roadblaze.Game.Tests.Cheats;
 
 public sealed class ShippedBuildTests : CheatTestBase
@@ -13,7 +15,7 @@ public sealed class ShippedBuildTests : CheatTestBase
     [Fact]
     public void AShippedBuildNeverOpensTheMenuAndKeepsEverySwitchAtItsDefault()
     {
-        Session.OnMainMenuClosed();
+        MenuDriver.LeaveMenu(Host);
         Host.Tick();
 
         Touch(3);

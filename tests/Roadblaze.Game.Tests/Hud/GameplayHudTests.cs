@@ -62,6 +62,7 @@ public sealed class GameplayHudTests : HudTestBase
     [InlineData(720, 1560)]
     public void The_longest_magazine_and_a_long_kill_list_stay_inside_their_rows_in_any_window(int width, int height)
     {
+        LeaveMenu();
         InputSimulator.SetScreenSize(width, height);
         Hud.ChangeGun(GunWith(30));
         Host.Tick(2);

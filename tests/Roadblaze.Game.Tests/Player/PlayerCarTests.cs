@@ -15,7 +15,7 @@ public sealed class PlayerCarTests : SessionTestBase
     [Fact]
     public void A_started_level_cruises_straight_down_the_centre_line_at_road_speed()
     {
-        Session.OnMainMenuClosed();
+        LeaveMenu();
 
         Host.RunFor(8.0);
 
@@ -31,7 +31,7 @@ public sealed class PlayerCarTests : SessionTestBase
     [Fact]
     public void The_fight_view_looks_back_down_the_road_with_the_gunner_low_and_the_chasers_above_him()
     {
-        Session.OnMainMenuClosed();
+        LeaveMenu();
         Host.RunFor(2.0);
         Screen.SetSize(720, 1280);
         Camera camera = Session.GameCamera!.Camera!;
@@ -59,7 +59,7 @@ public sealed class PlayerCarTests : SessionTestBase
     [Fact]
     public void Braking_brings_the_car_to_a_stop()
     {
-        Session.OnMainMenuClosed();
+        LeaveMenu();
         Host.RunFor(6.0);
 
         Car.Accelerate = false;
@@ -89,7 +89,7 @@ public sealed class PlayerCarTests : SessionTestBase
     [Fact]
     public void Getting_out_immediately_resets_the_session_and_jumps_the_anchor_to_the_win_pose()
     {
-        Session.OnMainMenuClosed();
+        LeaveMenu();
         Host.RunFor(5.0);
 
         Car.GetOutFromCar(null, immediately: true);
@@ -104,7 +104,7 @@ public sealed class PlayerCarTests : SessionTestBase
     [Fact]
     public void Getting_out_after_a_win_waits_for_the_car_to_stop_then_moves_the_anchor_over_a_second()
     {
-        Session.OnMainMenuClosed();
+        LeaveMenu();
         Host.RunFor(5.0);
         int calls = 0;
 
@@ -126,7 +126,7 @@ public sealed class PlayerCarTests : SessionTestBase
     [Fact]
     public void Death_moves_the_anchor_at_real_speed_through_the_slow_motion()
     {
-        Session.OnMainMenuClosed();
+        LeaveMenu();
         Host.RunFor(1.5);
         int calls = 0;
         Time.TimeScale = 0.4f;
@@ -143,7 +143,7 @@ public sealed class PlayerCarTests : SessionTestBase
     [Fact]
     public void Taking_the_car_from_its_pool_again_stops_a_pending_camera_move()
     {
-        Session.OnMainMenuClosed();
+        LeaveMenu();
         Host.RunFor(3.0);
         int calls = 0;
         Car.Accelerate = false;

@@ -1,6 +1,8 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Input;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Tests.Session;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Tests.Screens;
 
@@ -10,6 +12,8 @@ public abstract class ScreenSessionTestBase : SessionTestBase
     protected ScreenSessionTestBase(int level = 3)
         : base(level)
     {
+        // Taps need the event system of the start scene, which this world does not load.
+        UIFactory.EnsureEventSystem();
     }
 
     /// <summary>The one loaded screen of class <typeparamref name="T"/>, or null.</summary>
@@ -26,6 +30,22 @@ public abstract class ScreenSessionTestBase : SessionTestBase
     protected void WaitGone<T>(int maxFrames = 600) where T : Component =>
         Assert.True(Host.RunUntil(() => Screen<T>() is null, maxFrames), $"{typeof(T).Name} did not close");
 
+    /// <summary>
+    /// Leaves the main menu to play once the missions of a first period, which the menu shows over itself, are
+    /// closed, as a player does.
+    /// </summary>
+    protected void PlayFromMenu()
+    {
+        Host.RunFor(1);
+        if (Screen<DailyMissionsScreen>() is { } missions)
+        {
+            missions.Close();
+            WaitGone<DailyMissionsScreen>();
+        }
+
+        LeaveMenu();
+    }
+
     /// <summary>Presses a button the way a tap does.</summary>
     protected static void Press(Button? button)
     {
@@ -33,6 +53,11 @@ public abstract class ScreenSessionTestBase : SessionTestBase
         button.Press();
     }
 
-    /// <summary>Runs real time with game time stopped, as under a pause screen.</summary>
-    protected void RunRealtime(double seconds) => Host.RunFor(seconds);
+    /// <summary>Taps the middle of <paramref name="button"/> on screen, as a finger does, and lets the tap arrive.</summary>
+    protected void Tap(Button? button)
+    {
+        Assert.NotNull(button);
+        InputSimulator.Tap(0, ((RectTransform)button.Transform).GetScreenRect().Center);
+        Host.Tick(3);
+    }
 }

@@ -18,6 +18,12 @@ public sealed class SystemScreensTests : ScreenSessionTestBase
 
     private PauseScreen OpenPause()
     {
+        // The pause button belongs to a running level: leave the main menu first.
+        if (MainMenu.Instance is not null)
+        {
+            LeaveMenu();
+        }
+
         Press(GameplayHUDManager.Instance!._pauseButton);
         Assert.Equal(0f, Time.TimeScale);
         return WaitFor<PauseScreen>();
@@ -114,7 +120,7 @@ public sealed class SystemScreensTests : ScreenSessionTestBase
     [Fact]
     public void TheBackKeyPausesALevelAndClosesThePauseScreenAgain()
     {
-        Session.OnMainMenuClosed();
+        PlayFromMenu();
         Host.Tick(5);
 
         InputSimulator.PressKey(KeyCode.Back);

@@ -14,7 +14,9 @@ public sealed class HeadlessLevelRunTests : IDisposable
         GameSettings.SetInstance(null);
         var output = new StringWriter();
 
-        int exitCode = HeadlessLevelRun.Run(4, 12.0, output, _dataDirectory);
+        var errors = new StringWriter();
+
+        int exitCode = HeadlessLevelRun.Run(4, 12.0, output, _dataDirectory, errors: errors);
 
         Assert.Equal(0, exitCode);
         string last = output.ToString().TrimEnd().Split('\n')[^1];
@@ -28,6 +30,18 @@ public sealed class HeadlessLevelRunTests : IDisposable
         Assert.Equal(1, alive.GetProperty("CarFactory").GetInt32());
         Assert.Equal(3, alive.EnumerateObject().Where(f => f.Name.EndsWith("PlatformFactory", StringComparison.Ordinal)).Sum(f => f.Value.GetInt32()));
         Assert.True(root.GetProperty("warnings").GetInt32() >= 0);
+        // Each error and warning went to the error stream as it happened, and the report names the first few.
+        int problems = root.GetProperty("errors").GetInt32() + root.GetProperty("warnings").GetInt32();
+        int lines = errors.ToString().Split('\n').Count(l => l.StartsWith("Error (frame", StringComparison.Ordinal)
+            || l.StartsWith("Warning (frame", StringComparison.Ordinal));
+        Assert.Equal(problems, lines);
+        Assert.Equal(Math.Min(problems, HeadlessLevelRun.ReportedProblems), root.GetProperty("firstProblems").GetArrayLength());
+        Assert.All(root.GetProperty("firstProblems").EnumerateArray(), p => Assert.Contains(p.GetString()!.Split(": ", 2)[1], errors.ToString()));
+        JsonElement frames = root.GetProperty("frames");
+        Assert.Equal(720, frames.GetProperty("count").GetInt32());
+        Assert.True(frames.GetProperty("worstMs").GetDouble() >= frames.GetProperty("p99Ms").GetDouble());
+        Assert.True(frames.GetProperty("p99Ms").GetDouble() >= frames.GetProperty("medianMs").GetDouble());
+        Assert.Equal(3, frames.GetProperty("gcCollections").GetArrayLength());
     }
 
     [Theory]

@@ -102,7 +102,7 @@ public sealed class LevelLoopTests : SessionTestBase
     [Fact]
     public void A_restart_loads_the_level_pool_and_sets_the_car_going()
     {
-        Session.OnMainMenuClosed();
+        LeaveMenu();
 
         Assert.Equal(GameSettings.Instance.GetCurrentLevelSettings().CarsPerSesion, Session.CarsAvailable);
         Assert.True(Car.Accelerate);
@@ -119,7 +119,7 @@ public sealed class LevelLoopTests : SessionTestBase
     {
         GameStatistics.Instance.IsFirstGameLaunch = true;
 
-        Session.OnMainMenuClosed();
+        LeaveMenu();
 
         Assert.False(GameStatistics.Instance.IsFirstGameLaunch);
         Assert.False(TutorialManager.Instance!.TutorialStarted);

@@ -8,12 +8,13 @@ using Roadblaze.Game.Player;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Tests.Session;
 
 /// <summary>
-/// The real gameplay scene in a headless world, past its first frame (a level prepared behind the main menu).
-/// The main menu has no scene yet, so tests start levels the way leaving the menu does.
+/// The real gameplay scene in a headless world, past its first frame: a level prepared behind the open main menu.
+/// <see cref="LeaveMenu"/> taps the menu to play, as a player does.
 /// </summary>
 public abstract class SessionTestBase : IDisposable
 {
@@ -24,9 +25,8 @@ public abstract class SessionTestBase : IDisposable
         GameContent.Register();
         GameStatistics.Instance.Level = level;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
-        Assert.True(Host.RunUntil(() => GameSessionState.Instance?.Car is not null, 5));
-        // The level waits behind the menu once the screen change under the transit shade is over.
-        Assert.True(Host.RunUntil(() => HUDManager.Instance?.IsInTransit == false, 180));
+        // The level waits behind the menu once the menu is open and the screen change under the shade is over.
+        Assert.True(Host.RunUntil(static () => GameSessionState.LevelReadyBehindMenu && MainMenu.Instance?.IsReady == true, 185));
         Session = GameSessionState.Instance!;
     }
 
@@ -46,6 +46,9 @@ public abstract class SessionTestBase : IDisposable
         Car.ResetPosition(0f);
         Car.CarController.Deactivated = true;
     }
+
+    /// <summary>Taps the open main menu to play and runs until it has gone: the level is under way.</summary>
+    protected void LeaveMenu() => MenuDriver.LeaveMenu(Host);
 
     protected void PlaceCar(float z) => Car.Transform.Position = new Vector3(0f, 0f, z);
 

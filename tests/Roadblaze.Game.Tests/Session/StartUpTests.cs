@@ -23,8 +23,7 @@ public sealed class StartUpTests : IDisposable
 
         // The session prepares a level at once, then parks it behind the menu under the transit shade.
         // The splash waits for the publisher kit, which gets ready a moment after the boot.
-        Assert.True(_host.RunUntil(() => GameSessionState.Instance?.Car is not null, 120));
-        Assert.True(_host.RunUntil(() => HUDManager.Instance?.IsInTransit == false, 180));
+        Assert.True(_host.RunUntil(static () => GameSessionState.LevelReadyBehindMenu, 300));
 
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.Equal(GameSettings.Instance.EnableCheatBuild, Input.MultiTouchEnabled);

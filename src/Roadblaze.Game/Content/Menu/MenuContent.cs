@@ -3,12 +3,13 @@ using Roadblaze.Engine.UI;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Kit;
 using Roadblaze.Game.Fx;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Content.Menu;
 
 /// <summary>
 /// Puts the menus' resources into the game: the currency puff icons ("BucksPuff", "GemsPuff") and the
-/// publisher kit's templates.
+/// publisher kit's templates and the main menu's scene.
 /// </summary>
 public static class MenuContent
 {
@@ -21,6 +22,7 @@ public static class MenuContent
         Resources.RegisterLoader(ResourcesPuff._names[ResourcesPuff.ResourceType.Bucks], () => PuffIcon("BucksPuff", HudArt.Coin));
         Resources.RegisterLoader(ResourcesPuff._names[ResourcesPuff.ResourceType.Gems], () => PuffIcon("GemsPuff", HudArt.Gem));
         ZarqKitTemplates.Register();
+        SceneManager.RegisterScene(nameof(MainMenu), MainMenuScene.Build);
     }
 
     private static Template<Image> PuffIcon(string name, Engine.Rendering.Sprite sprite) => new(name, () =>

@@ -26,6 +26,11 @@ public static class ScreenArt
     private static readonly Lazy<Sprite> s_star = new(DrawStar);
     private static readonly Lazy<Sprite> s_glow = new(DrawGlow);
     private static readonly Lazy<Sprite> s_skull = new(DrawSkull);
+    private static readonly Lazy<Sprite> s_video = new(DrawVideo);
+    private static readonly Lazy<Sprite> s_tryBack = new(() => DrawOfferBack(new Color(0f, 0.38f, 0.62f), HudTheme.Blue, "ScreenTryBack"));
+    private static readonly Lazy<Sprite> s_exclusiveBack = new(() =>
+        DrawOfferBack(new Color(0.36f, 0.12f, 0.55f), new Color(0.98f, 0.62f, 0.12f), "ScreenExclusiveBack"));
+    private static readonly Lazy<Sprite> s_spinner = new(DrawSpinner);
 
     /// <summary>A switch in its on position: a green track with the knob on the right.</summary>
     public static Sprite SwitchOn => s_switchOn.Value;
@@ -65,6 +70,58 @@ public static class ScreenArt
 
     /// <summary>A skull: the failed level.</summary>
     public static Sprite Skull => s_skull.Value;
+
+    /// <summary>A film camera: "watch a video".</summary>
+    public static Sprite Video => s_video.Value;
+
+    /// <summary>A ring of dots fading round, turned by the loading icon.</summary>
+    public static Sprite Spinner => s_spinner.Value;
+
+    /// <summary>The gun offer's backdrop for a trial: a blue burst.</summary>
+    public static Sprite TryBack => s_tryBack.Value;
+
+    /// <summary>The gun offer's backdrop for an exclusive: a violet and gold burst.</summary>
+    public static Sprite ExclusiveBack => s_exclusiveBack.Value;
+
+    private static Sprite DrawOfferBack(Color outer, Color inner, string name)
+    {
+        var canvas = new SpriteCanvas(256, 192);
+        canvas.FillRoundedRect(new Rect(0f, 0f, 256f, 192f), 36f, s_outline);
+        canvas.VerticalGradient(new Rect(6f, 6f, 244f, 180f), outer, Color.Lerp(outer, inner, 0.55f), 31f);
+        var centre = new Vector2(128f, 96f);
+        for (int i = 0; i < 12; i++)
+        {
+            float a0 = i * MathF.PI / 6f;
+            float a1 = a0 + MathF.PI / 14f;
+            canvas.FillPolygon([centre, centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * 150f,
+                centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 150f], Color.White.WithAlpha(0.07f));
+        }
+
+        canvas.RadialGradient(centre, 90f, inner.WithAlpha(0.75f), inner.WithAlpha(0f));
+        return canvas.ToSprite(name);
+    }
+
+    private static Sprite DrawVideo()
+    {
+        var canvas = new SpriteCanvas(112, 80);
+        canvas.FillRoundedRect(new Rect(4f, 8f, 72f, 64f), 14f, Color.White);
+        canvas.FillPolygon([new(80f, 40f), new(108f, 14f), new(108f, 66f)], Color.White);
+        canvas.FillPolygon([new(30f, 24f), new(30f, 56f), new(56f, 40f)], HudTheme.Green);
+        return canvas.ToSprite("ScreenVideo");
+    }
+
+    private static Sprite DrawSpinner()
+    {
+        var canvas = new SpriteCanvas(96, 96);
+        for (int i = 0; i < 12; i++)
+        {
+            float angle = MathF.PI / 2f - i * MathF.PI / 6f;
+            var centre = new Vector2(48f, 48f) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 34f;
+            canvas.FillCircle(centre, 4f + 5f * (1f - i / 12f), Color.White.WithAlpha(1f - i / 13f));
+        }
+
+        return canvas.ToSprite("ScreenSpinner");
+    }
 
     private static Sprite DrawSwitch(bool on)
     {

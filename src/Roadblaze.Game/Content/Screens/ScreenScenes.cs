@@ -14,5 +14,9 @@ public static class ScreenScenes
         SceneManager.RegisterScene(SettingsScreen.SceneName, PauseScreenScene.BuildSettings);
         SceneManager.RegisterScene(Scenes.OptionsScreen, OptionsScreenScene.Build);
         SceneManager.RegisterScene(RateAppScreen.SceneName, RateAppScreenScene.Build);
+        SceneManager.RegisterScene(ResultScreen.SceneName, ResultScreenScene.Build);
+        SceneManager.RegisterScene(ChestsScreen.SceneName, ChestsScreenScene.Build);
+        SceneManager.RegisterScene(GunTestScreen.SceneName, GunTestScreenScene.Build);
+        SceneManager.RegisterScene(DailyMissionsScreen.SceneName, DailyMissionsScreenScene.Build);
     }
 }

@@ -3,6 +3,7 @@ using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.UI.Hud;
 using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Content.Screens;
@@ -131,11 +132,11 @@ public static class ScreenWidgets
         button.Transition = SelectionTransition.None;
 
         Image iconImage = HudWidgets.Image(row.Transform, "Icon", icon, Color.White);
-        ((RectTransform)iconImage.Transform).Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(80f, 80f));
+        ((RectTransform)iconImage.Transform).Place(new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(80f, 80f));
         Text text = HudWidgets.Label(row.Transform, "Caption", caption, 52, Color.White, TextAnchor.MiddleLeft);
-        ((RectTransform)text.Transform).Place(new Vector2(0f, 0.5f), new Vector2(320f, 0f), new Vector2(340f, 90f));
+        ((RectTransform)text.Transform).Place(new Vector2(0f, 0.5f), new Vector2(156f, 0f), new Vector2(320f, 90f));
         state = HudWidgets.Image(row.Transform, "State", ScreenArt.SwitchOn, Color.White);
-        ((RectTransform)state.Transform).Place(new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(144f, 80f));
+        ((RectTransform)state.Transform).Place(new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(144f, 80f));
         return button;
     }
 
@@ -156,6 +157,40 @@ public static class ScreenWidgets
         button.TargetGraphic = lip;
         button.Transition = SelectionTransition.None;
         return button;
+    }
+
+    /// <summary>
+    /// A rewarded-video button: the pill with a film icon and <paramref name="label"/> while a video is available,
+    /// a turning spinner while none is. Returns the button; <paramref name="labelText"/> is its label.
+    /// </summary>
+    public static RewardedVideoButton VideoButton(Transform parent, string name, string label, Color color, Vector2 size,
+        Vector2 position, out Text labelText, int fontSize = 60)
+    {
+        RewardedVideoButton button = Add<RewardedVideoButton>(parent, name, color, size, position, out Image face);
+        RectTransform content = UIFactory.CreateRect("Content", face.Transform).Stretch();
+        Image film = HudWidgets.Image(content, "Video", ScreenArt.Video, Color.White);
+        ((RectTransform)film.Transform).Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(88f, 64f));
+        RectTransform labelBox = UIFactory.CreateRect("LabelBox", content).Stretch(140f, 24f, 0f, 0f);
+        labelText = HudWidgets.ShadowedText(labelBox, "Label", label, fontSize, Color.White, TextAnchor.MiddleCenter, out _);
+
+        Image spinner = HudWidgets.Image(face.Transform, "Loading", ScreenArt.Spinner, Color.White);
+        ((RectTransform)spinner.Transform).Place(HudWidgets.Centre, Vector2.Zero, new Vector2(86f, 86f));
+        LoadingIcon loading = spinner.GameObject.AddComponent<LoadingIcon>();
+        loading._loadingIcon = spinner;
+        button._content = content.GameObject;
+        button._loadingIcon = loading;
+        return button;
+    }
+
+    /// <summary>A number label: <paramref name="text"/> shows <paramref name="prefix"/>, the value, <paramref name="postfix"/>.</summary>
+    public static UIIntValue IntValue(Text text, string prefix = "", string postfix = "", int value = 0)
+    {
+        UIIntValue number = text.GameObject.AddComponent<UIIntValue>();
+        number._text = text;
+        number._prefix = prefix;
+        number._postfix = postfix;
+        number.Value = value;
+        return number;
     }
 
     /// <summary>The lip colour under a face of <paramref name="color"/>.</summary>

@@ -3,7 +3,7 @@ using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Session;
-using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Content.Templates;
 
@@ -27,8 +27,7 @@ public static class RoadDrive
     }
 
     /// <summary>
-    /// Leaves the main menu to play as soon as the session has its car and no screen change is running, once.
-    /// The desktop uses it after a normal boot while the game has no main menu screen of its own.
+    /// Taps the main menu's play area as soon as the menu waits for the player, once, so the drive starts in a level.
     /// </summary>
     public static void StartLevelWhenReady()
     {
@@ -38,40 +37,16 @@ public static class RoadDrive
     }
 
     /// <summary>
-    /// Waits for the session's car and for the screen change to the (not shown) main menu, then leaves the menu to
-    /// play, once: as the shade begins to lift, so the level's own reveal (the camera easing into the fight view)
-    /// plays as the shade fades and nothing of the parked car is seen. Without a shade, once no change is running.
+    /// Waits for the main menu to open and taps it to play, once.
     /// </summary>
     private sealed class Starter : Behaviour
     {
-        private bool _covered;
-
         protected override void Update()
         {
-            GameSessionState? session = GameSessionState.Instance;
-            HUDManager? hud = HUDManager.Instance;
-            if (session?.Car is null)
+            if (GameSessionState.LevelReadyBehindMenu && MainMenu.TapToPlayWhenReady())
             {
-                return;
+                Enabled = false;
             }
-
-            bool transit = hud?.IsInTransit == true;
-            float coverage = hud?.TransitCoverage ?? 0f;
-            if (!_covered)
-            {
-                _covered = transit && coverage >= 0.999f;
-                if (_covered || transit)
-                {
-                    return;
-                }
-            }
-            else if (transit && coverage >= 0.999f)
-            {
-                return;
-            }
-
-            session.OnMainMenuClosed();
-            Enabled = false;
         }
     }
 }

@@ -1,4 +1,3 @@
-// Grows with the gun test screen; see docs.
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
@@ -8,9 +7,9 @@ namespace Roadblaze.Game.UI.Screens;
 /// <summary>
 /// The offer of a gun for a rewarded video: a trial after a lost level or an exclusive skin after a won one. It
 /// also picks which gun to offer next, cycling through the candidates so that each is offered once before any is
-/// offered again. Its scene is not built yet.
+/// offered again.
 /// </summary>
-public sealed class GunTestScreen : UIScreen<GunTestScreen, GunTestScreen.Parameters>
+public sealed partial class GunTestScreen : UIScreen<GunTestScreen, GunTestScreen.Parameters>
 {
     /// <summary>What the screen offers: the kind of offer and the reskin id of the gun.</summary>
     public sealed class Parameters

@@ -87,6 +87,7 @@ public sealed class PauseScreen : UIScreen<PauseScreen, object>
         }
 
         _closing = true;
+        ScreenPointers.Release(this);
         SettingsSwitches.Close(_shadow, _contentCanvasGroup, _back, showHideDuration, base.Close);
     }
 

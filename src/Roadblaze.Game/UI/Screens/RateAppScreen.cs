@@ -82,6 +82,7 @@ public sealed class RateAppScreen : UIScreen<RateAppScreen, object>
         }
 
         _closing = true;
+        ScreenPointers.Release(this);
         _shade?.DoColor(ShadowColorHide, ShadeDuration).SetUpdate(true);
         _contentCanvasGroup?.DoFade(0f, ContentDuration).SetEase(Ease.OutExpo).SetUpdate(true);
         Sequence sequence = Tweens.Sequence();

@@ -79,6 +79,7 @@ public sealed class SettingsScreen : UIScreen<SettingsScreen, object>
         }
 
         _closing = true;
+        ScreenPointers.Release(this);
         SettingsSwitches.Close(_shadow, _contentCanvasGroup, _back, showHideDuration, base.Close);
     }
 

@@ -1,0 +1,144 @@
+using Roadblaze.Engine;
+using Roadblaze.Game.Core;
+using Roadblaze.Game.Session;
+using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
+
+namespace Roadblaze.Game.Content.Screens;
+
+/// <summary>
+/// Opens one menu screen over the running game, with sample parameters, so it can be looked at (the desktop's
+/// --screen flag). It waits for the gameplay scene to settle behind the main menu; the pause screen is opened
+/// from a level in play, the way a player opens it.
+/// </summary>
+public static class ScreenPreview
+{
+    /// <summary>The names <see cref="OpenWhenReady"/> knows.</summary>
+    public static readonly IReadOnlyList<string> Names =
+    [
+        "pause", "settings", "options", "rate", "result-win", "result-x2", "result-boss", "result-chest", "result-fail",
+        "chests", "guntest-try", "guntest-exclusive", "missions",
+    ];
+
+    /// <summary>Opens the screen <paramref name="name"/> once the game is ready; an unknown name is logged.</summary>
+    public static void OpenWhenReady(string name)
+    {
+        if (!Names.Contains(name))
+        {
+            Log.Error($"ScreenPreview: no screen is called '{name}'; try one of {string.Join(", ", Names)}.");
+            return;
+        }
+
+        // A look at a screen is not the moment for the publisher kit's consent question.
+        if (!PlayerPrefs.HasKey(Services.OfflineZarqKit.ConsentKey))
+        {
+            PlayerPrefs.SetString(Services.OfflineZarqKit.ConsentKey, "declined");
+        }
+
+        var opener = new GameObject("ScreenPreview");
+        EngineObject.DontDestroyOnLoad(opener);
+        opener.AddComponent<Opener>()._name = name;
+    }
+
+    private static ResultScreen.Parameters Result(bool win, PlacementType placement) => new()
+    {
+        IsWin = win,
+        EnemiesKiled = 7,
+        EnemiesWithHelmetKiled = 2,
+        CarsKilled = 4,
+        AtvKilled = 2,
+        PickupKilled = 1,
+        PlacementType = placement,
+    };
+
+    private static void Open(string name)
+    {
+        Progress.GameStatistics statistics = Progress.GameStatistics.Instance;
+        switch (name)
+        {
+            case "settings": SettingsScreen.Show(); break;
+            case "options": GameSessionState.Instance?.Pause(); break;
+            case "rate": RateAppScreen.Show(); break;
+            case "result-win": ResultScreen.Show(Result(true, PlacementType.None)); break;
+            case "result-x2": ResultScreen.Show(Result(true, PlacementType.X2)); break;
+            case "result-boss": ResultScreen.Show(Result(true, PlacementType.BossReward)); break;
+            case "result-chest":
+                statistics.ChestProgress = 90;
+                ResultScreen.Show(Result(true, PlacementType.None));
+                break;
+            case "result-fail": ResultScreen.Show(Result(false, PlacementType.None)); break;
+            case "chests":
+                ChestsScreen.Show(new ChestsScreen.Parameters { Level = statistics.Level, FirstChoiseForFree = true });
+                break;
+            case "guntest-try":
+            case "guntest-exclusive":
+                bool trial = name == "guntest-try";
+                string gun = trial ? GunTestScreen.TryGunToShow() : GunTestScreen.ExclusiveGunToShow();
+                GunTestScreen.Show(new GunTestScreen.Parameters
+                {
+                    Type = trial ? GunProposalType.Try : GunProposalType.Exclusive,
+                    GunID = gun,
+                });
+                break;
+            case "missions":
+                if (GameSessionState.Instance?.DailyMissionsManager is { } missions)
+                {
+                    if (missions.TotalMissions == 0)
+                    {
+                        missions.ForceRefresh();
+                    }
+
+                    // One finished mission, so the get button shows too.
+                    if (missions.GetMissionAt(0) is { } first)
+                    {
+                        first.Count = first.Target;
+                    }
+
+                    DailyMissionsScreen.Show(missions);
+                }
+
+                break;
+        }
+    }
+
+    private sealed class Opener : Behaviour
+    {
+        internal string _name = string.Empty;
+        private int _stage;
+        private float _wait;
+
+        protected override void Update()
+        {
+            GameSessionState? session = GameSessionState.Instance;
+            if (session?.Car is null || HUDManager.Instance?.IsInTransit == true)
+            {
+                return;
+            }
+
+            if (_name != "pause")
+            {
+                Open(_name);
+                Enabled = false;
+                return;
+            }
+
+            // The pause screen belongs to a level in play: start one, let it run a moment, then press pause.
+            if (_stage == 0)
+            {
+                if (MainMenu.TapToPlayWhenReady())
+                {
+                    _stage = 1;
+                }
+
+                return;
+            }
+
+            _wait += Time.UnscaledDeltaTime;
+            if (_wait > 1.5f && GameplayHUDManager.Instance?._pauseButton is { } pause)
+            {
+                pause.Press();
+                Enabled = false;
+            }
+        }
+    }
+}
