@@ -8,6 +8,7 @@ using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Tests.Session;
 
@@ -34,8 +35,8 @@ public sealed class StartUpTests : IDisposable
         Assert.True(TutorialStartedBehindTheMenu());
     }
 
-    // From the gameplay scene's first frame until the level's reveal the shade covers the screen: the parked car
-    // and the HUD behind it are never seen on their own, and a straight drive starts its level as the shade lifts.
+    // From the gameplay scene's first frame the shade covers the screen until the main menu is up behind it: the
+    // level being prepared and its HUD are never seen on their own, in a normal start or a straight drive.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -62,10 +63,8 @@ public sealed class StartUpTests : IDisposable
         }
 
         Assert.InRange(coveredFrames, 30, 239);
-        // A straight drive's level starts as the shade begins to lift; the normal start waits for the menu.
-        _host.Tick(2);
-        Assert.True(HUDManager.Instance!.TransitCoverage > 0.5f);
-        Assert.Equal(drive, GameSessionState.Instance!.Car!.Accelerate);
+        Assert.NotNull(MainMenu.Instance);
+        Assert.False(GameSessionState.Instance!.Car!.Accelerate);
     }
 
     [Fact]
