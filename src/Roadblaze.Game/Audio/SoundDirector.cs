@@ -297,6 +297,15 @@ public class SoundDirector : Behaviour
     /// <summary>Plays the voice at <paramref name="path"/> at once.</summary>
     public void PlayVoice(string path) => PlayVoice(GetClip(path), 0f);
 
+    /// <summary>Speaks the announcer's line for an on-screen announcement ("DOUBLE KILL!", "HEADSHOT!"), when the sound bank has one.</summary>
+    public void PlayAnnouncement(string text)
+    {
+        if (SoundBank.VoiceFor(text) is { } voice)
+        {
+            PlayVoice(GetClip(voice), 0f);
+        }
+    }
+
     /// <summary>Stops the voice (and every effect on the music-ducking source).</summary>
     public void StopVoice() => _duckBgmSource?.Stop();
 

@@ -133,6 +133,7 @@ public static class GameplayScene
         factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Forest);
         factories.AddComponent<CanalsPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Canals);
 
+        EnemyRemainsContent.Fill(factories);
         HudContent.FillFactories(healthBars, announcers, labels);
         return factories.AddComponent<FactoryManager>();
     }
