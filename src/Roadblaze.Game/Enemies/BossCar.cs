@@ -21,6 +21,9 @@ public class BossCar : EnemyCar
     // Not reset between lives.
     internal float _shootWindowTimer;
 
+    // The effect's full emission, read once: particles do not follow their transform's scale, so the rate does.
+    private float _fullDamageRate = -1f;
+
     /// <summary>The turret, or null.</summary>
     public EnemyGun? EnemyGun => _enemyGun;
 
@@ -47,6 +50,12 @@ public class BossCar : EnemyCar
 
         float scale = _damagenCurve?.Evaluate(LostHealth) ?? LostHealth;
         _damageParticleSystem.Transform.LocalScale = Vector3.One * scale;
+        if (_fullDamageRate < 0f)
+        {
+            _fullDamageRate = _damageParticleSystem.Emission.RateOverTime.Constant;
+        }
+
+        _damageParticleSystem.Emission.RateOverTime = new MinMaxCurve(_fullDamageRate * Math.Max(0f, scale));
     }
 
     protected override void Update()

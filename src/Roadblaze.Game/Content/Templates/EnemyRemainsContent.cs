@@ -15,6 +15,7 @@ public static class EnemyRemainsContent
         if (factories.TryGetComponent(out EnemyVehicleFactory vehicles))
         {
             vehicles.templates.AddRange(EnemyAircraftTemplates.Create());
+            vehicles.templates.AddRange(BossTemplates.Create());
         }
 
         if (factories.TryGetComponent(out DeadEnemyVehicleFactory wrecks))
