@@ -6,12 +6,15 @@ using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JHingeJoint = Jitter2.Dynamics.Constraints.HingeJoint;
+using LayerMask = Roadblaze.Engine.Physics.LayerMask;
 
 namespace Roadblaze.Benchmarks.Physics;
 
 /// <summary>
 /// The benchmark scene written straight against Jitter2, the way a game without our layer would: bodies,
-/// shapes and a minimal ray-cast suspension with drive and side grip per wheel.
+/// shapes and a minimal ray-cast suspension with drive and side grip per wheel. Its broadphase refuses the same
+/// pairs the engine's layer filter does (layers that do not collide, bodies hinged together), so both worlds
+/// solve the same contacts.
 /// </summary>
 internal sealed class RawJitterScene : IDisposable
 {
@@ -31,10 +34,11 @@ internal sealed class RawJitterScene : IDisposable
     public RawJitterScene()
     {
         _skipOwnBody = proxy => proxy is not RigidBodyShape shape || !ReferenceEquals(shape.RigidBody, _ownBody);
-        AddStatic(new JVector(0, -0.5f, 0), new BoxShape(ToJ(BenchmarkScene.RoadSize)));
+        _world.BroadPhaseFilter = new PairFilter();
+        AddStatic(new JVector(0, -0.5f, 0), new BoxShape(ToJ(BenchmarkScene.RoadSize)), LayerMask.Platform);
         for (int i = 0; i < BenchmarkScene.PropCount; i++)
         {
-            AddStatic(ToJ(BenchmarkScene.PropPosition(i)), new BoxShape(ToJ(BenchmarkScene.PropSize)));
+            AddStatic(ToJ(BenchmarkScene.PropPosition(i)), new BoxShape(ToJ(BenchmarkScene.PropSize)), LayerMask.Obstacle);
         }
 
         JVector com = ToJ(BenchmarkScene.CarCenterOfMass);
@@ -47,6 +51,7 @@ internal sealed class RawJitterScene : IDisposable
             car.Velocity = new JVector(0, 0, BenchmarkScene.CruiseSpeed);
             car.Damping = (0f, 0.001f);
             car.Friction = 0.6f;
+            car.Tag = new BodyTag(LayerMask.CarEnemy);
             _cars.Add(car);
         }
 
@@ -58,6 +63,7 @@ internal sealed class RawJitterScene : IDisposable
             part.Position = ToJ(BenchmarkScene.PartPosition(i));
             part.Damping = (0f, 0.001f);
             part.Friction = 0.6f;
+            part.Tag = new BodyTag(LayerMask.Default);
             _debris.Add(part);
         }
 
@@ -70,9 +76,13 @@ internal sealed class RawJitterScene : IDisposable
             limb.Position = ToJ(BenchmarkScene.LimbPosition(i));
             limb.Damping = (0f, 0.001f);
             limb.Friction = 0.6f;
+            var tag = new BodyTag(LayerMask.Default);
+            limb.Tag = tag;
             _debris.Add(limb);
             if (i % 2 == 1)
             {
+                tag.HingedTo = _debris[^2];
+                ((BodyTag)_debris[^2].Tag!).HingedTo = limb;
                 JVector anchor = limb.Position + new JVector(0, BenchmarkScene.LimbHeight * 0.5f, 0);
                 _ = new JHingeJoint(_world, limb, _debris[^2], anchor, JVector.UnitX, JointDrive.None);
             }
@@ -159,9 +169,10 @@ internal sealed class RawJitterScene : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private RigidBody AddStatic(JVector position, RigidBodyShape shape)
+    private RigidBody AddStatic(JVector position, RigidBodyShape shape, int layer)
     {
         RigidBody body = _world.CreateRigidBody();
+        body.Tag = new BodyTag(layer);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Static;
         body.Position = position;
@@ -170,4 +181,27 @@ internal sealed class RawJitterScene : IDisposable
     }
 
     private static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
+
+    /// <summary>What a game keeps on each body to filter its pairs: its layer and the body it is hinged to.</summary>
+    private sealed class BodyTag(int layer)
+    {
+        public int Layer { get; } = layer;
+
+        public RigidBody? HingedTo { get; set; }
+    }
+
+    /// <summary>Every layer collides with every other (as in the engine scene), and hinged bodies never touch.</summary>
+    private sealed class PairFilter : IBroadPhaseFilter
+    {
+        private readonly uint[] _masks = Enumerable.Repeat(uint.MaxValue, LayerMask.LayerCount).ToArray();
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return false;
+            var ta = (BodyTag)a.RigidBody.Tag!;
+            var tb = (BodyTag)b.RigidBody.Tag!;
+            if ((_masks[ta.Layer] & (1u << tb.Layer)) == 0) return false;
+            return !ReferenceEquals(ta.HingedTo, b.RigidBody);
+        }
+    }
 }

@@ -61,7 +61,10 @@ public sealed class GameObject : EngineObject
                 Log.Error($"Layer {value} for '{Name}' is outside 0..31; keeping {_layer}.");
                 return;
             }
+            if (_layer == value) return;
             _layer = value;
+            // A static collider on another layer collides differently: its world looks at it at the next step.
+            if (Transform.StaticColliderCount > 0) Physics.PhysicsWorld.Of(this).StaticMoved(Transform);
         }
     }
 

@@ -24,6 +24,12 @@ public class Transform : Component
     private int _version;
     private int _worldStamp;
 
+    /// <summary>Static colliders of this object in a physics world: a move or a layer change is reported to it.</summary>
+    internal int StaticColliderCount;
+
+    /// <summary>Waiting in the physics world's list of moved static colliders.</summary>
+    internal bool StaticMoveQueued;
+
     public Transform? Parent
     {
         get => _parent;
@@ -394,6 +400,7 @@ public class Transform : Component
         _worldDirty = true;
         _inverseDirty = true;
         _worldStamp = Interlocked.Increment(ref s_changeStamp);
+        if (StaticColliderCount > 0) Physics.PhysicsWorld.Of(GameObject).StaticMoved(this);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
     }
 

@@ -46,16 +46,35 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        for (int i = 0; i < _staticColliders.Count; i++)
+        // Only static colliders whose transforms moved (or whose layer changed) are looked at: a level holds
+        // hundreds of them and almost none move.
+        for (int i = 0; i < _movedStatics.Count; i++)
         {
-            Collider c = _staticColliders[i];
-            if (c.GameObject.Layer != c.SeenLayer) LayerChanged(c);
-            Transform t = c.Transform;
-            if (!t.HasChangedSince(ref c.TransformStamp)) continue;
-            // A static collider that moved may have been put under a body (a gunman seated in a car).
-            if (t.LossyScale != c.ShapeScale || FindOwner(c) is not null) MarkPending(c);
-            else PlaceStaticBody(c);
+            Transform moved = _movedStatics[i];
+            moved.StaticMoveQueued = false;
+            moved.GameObject.GetComponents(_staticScratch);
+            for (int k = 0; k < _staticScratch.Count; k++)
+            {
+                Collider c = _staticScratch[k];
+                if (c.StaticIndex < 0 || c.StaticBody is null) continue;
+                if (c.GameObject.Layer != c.SeenLayer) LayerChanged(c);
+                Transform t = c.Transform;
+                if (!t.HasChangedSince(ref c.TransformStamp)) continue;
+                // A static collider that moved may have been put under a body (a gunman seated in a car).
+                if (t.LossyScale != c.ShapeScale || FindOwner(c) is not null) MarkPending(c);
+                else PlaceStaticBody(c);
+            }
+            _staticScratch.Clear();
         }
+        _movedStatics.Clear();
+    }
+
+    /// <summary>A transform carrying static colliders moved or changed layer: its colliders are checked at the next sync.</summary>
+    internal void StaticMoved(Transform transform)
+    {
+        if (transform.StaticMoveQueued) return;
+        transform.StaticMoveQueued = true;
+        _movedStatics.Add(transform);
     }
 
     /// <summary>

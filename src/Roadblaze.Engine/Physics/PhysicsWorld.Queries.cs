@@ -125,8 +125,16 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
         _queryIgnoredBody = ignoredBody;
-        bool struck = _world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), maxDistance, _rayPre, _rayPost,
+        JVector o = origin.ToJitter();
+        JVector d = direction.ToJitter();
+        // The nearest hit is taken as it comes; only when it lies at the very origin (a collider the ray starts in)
+        // is the cast repeated with the hit filter that skips such colliders. Same answer, one filter call fewer per hit.
+        bool struck = _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, null,
             out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        if (struck && lambda <= 0f)
+        {
+            struck = _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        }
         _queryIgnoredBody = null;
         if (!struck || proxy is not ColliderShape shape)
         {
@@ -183,8 +191,9 @@ public sealed partial class PhysicsWorld
 
     private bool AcceptsProxy(IDynamicTreeProxy proxy)
     {
-        if (proxy is not ColliderShape shape || shape.RigidBody is null) return false;
-        if (ReferenceEquals(shape.RigidBody, _queryIgnoredBody)) return false;
+        if (proxy is not ColliderShape shape) return false;
+        JRigidBody? body = shape.RigidBody;
+        if (body is null || ReferenceEquals(body, _queryIgnoredBody)) return false;
         Collider collider = shape.Collider;
         if (collider.IsTrigger && !_queryTriggers) return false;
         int layer = collider.GameObject.Layer;
@@ -213,13 +222,14 @@ public sealed partial class PhysicsWorld
             Log.Error($"Physics.Raycast: origin {origin}, direction {direction} and distance {maxDistance} must be numbers; no hit.");
             return false;
         }
-        float length = direction.Length();
-        if (length < 1e-12f)
+        float squared = direction.LengthSquared();
+        if (squared < 1e-24f)
         {
             Log.Error($"Physics.Raycast: direction {direction} has no length; no hit.");
             return false;
         }
-        direction /= length;
+        // A Ray's direction is already of unit length; only other directions are scaled to it.
+        if (MathF.Abs(squared - 1f) > 1e-6f) direction /= MathF.Sqrt(squared);
         return maxDistance > 0f;
     }
 

@@ -338,6 +338,7 @@ public sealed partial class PhysicsWorld
             moved.StaticIndex = c.StaticIndex;
             _staticColliders.RemoveAt(last);
             c.StaticIndex = -1;
+            c.Transform.StaticColliderCount--;
         }
     }
 
@@ -374,6 +375,7 @@ public sealed partial class PhysicsWorld
         c.StaticBody = body;
         c.StaticIndex = _staticColliders.Count;
         _staticColliders.Add(c);
+        c.Transform.StaticColliderCount++;
         PlaceStaticBody(c);
     }
 

@@ -29,6 +29,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly uint[] _collisionMasks = new uint[LayerMask.LayerCount];
     private readonly List<Rigidbody> _bodies = new(128);
     private readonly List<Collider> _staticColliders = new(256);
+    private readonly List<Transform> _movedStatics = new(32);
+    private readonly List<Collider> _staticScratch = new(4);
     private int _parkedBodies;
     private readonly List<Collider> _pendingColliders = new(64);
     private readonly List<Rigidbody> _dirtyBodies = new(32);

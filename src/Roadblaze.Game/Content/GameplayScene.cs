@@ -1,6 +1,7 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.Audio;
 using Roadblaze.Engine.Rendering;
+using Roadblaze.Engine.UI;
 using Roadblaze.Game.Audio;
 using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
@@ -43,6 +44,9 @@ public static class GameplayScene
             new GameObject("SoundDirector").AddComponent<SoundDirector>();
         }
 
+        // Pointers reach the HUD through the start scene's event system; a gameplay scene loaded alone brings its own.
+        UIFactory.EnsureEventSystem();
+
         FactoryManager factoryManager = BuildFactories();
         GameCamera rig = BuildCameraRig();
 
@@ -62,6 +66,7 @@ public static class GameplayScene
         session._dailyMissionsManager = sessionObject.AddComponent<DailyMissionsManager>();
         sessionObject.AddComponent<HapticManager>();
         sessionObject.AddComponent<EnvironmentDebugKey>();
+        sessionObject.AddComponent<VfxShowcase>();
         sessionObject.AddComponent<HitboxDebugKey>();
         sessionObject.AddComponent<BackKey>();
         RoadLighting.Create();
@@ -128,6 +133,7 @@ public static class GameplayScene
         factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Forest);
         factories.AddComponent<CanalsPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Canals);
 
+        EnemyRemainsContent.Fill(factories);
         HudContent.FillFactories(healthBars, announcers, labels);
         return factories.AddComponent<FactoryManager>();
     }

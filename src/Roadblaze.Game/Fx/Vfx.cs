@@ -126,7 +126,8 @@ public class Vfx : TypedFactoryProduct
         {
             if (_customClips.Count > 0)
             {
-                _audioSource.Clip = _customClips[Helpers.Random.Next(0, _customClips.Count)];
+                // One clip needs no draw (and leaves the shared sequence to gameplay).
+                _audioSource.Clip = _customClips[_customClips.Count == 1 ? 0 : Helpers.Random.Next(0, _customClips.Count)];
             }
 
             if (_audioSource.OutputAudioMixerGroup is null && SoundDirector.Instance?.Mixer is { } mixer)

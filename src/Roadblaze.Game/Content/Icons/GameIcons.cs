@@ -29,6 +29,22 @@ public static class GameIcons
     /// <summary>True when <paramref name="name"/> has a drawing of its own (not the "?" badge).</summary>
     public static bool IsKnown(string name) => IconPainter.IsKnown(name);
 
+    /// <summary>
+    /// Draws <paramref name="sprites"/> into pixels on a worker thread, so their first frame on screen only uploads
+    /// them. Each sprite's drawing is swapped for its pixels when done; one the renderer reaches first it simply draws
+    /// itself. Returns the work, for callers that want to wait.
+    /// </summary>
+    public static Task Prewarm(IReadOnlyList<Sprite> sprites) => Task.Run(() =>
+    {
+        foreach (Sprite sprite in sprites)
+        {
+            if (sprite.Source is SpriteCanvas canvas && canvas.Width == sprite.Width && canvas.Height == sprite.Height)
+            {
+                sprite.Source = canvas.Rasterize();
+            }
+        }
+    });
+
     /// <summary>Gives a sprite that was named in data (no picture yet) the drawing for its name.</summary>
     public static Sprite Fill(Sprite sprite)
     {

@@ -10,6 +10,8 @@ public static class ShopContent
     /// <summary>Registers the four shop scenes with the current host.</summary>
     public static void Register()
     {
+        // Before any screen shows a gun or look icon, so every screen shows the model pictures.
+        ShopItemIcons.Fill(GameSettings.Instance);
         Scene<ShopScreen>(ShopScreenTemplate.Create);
         Scene<HomeShopScreen>(HomeShopScreenTemplate.Create);
         Scene<GunsShopScreen>(GunsShopScreenTemplate.Create);
@@ -21,7 +23,7 @@ public static class ShopContent
     {
         SceneManager.RegisterScene(typeof(T).Name, _ =>
         {
-            ShopArt.FillItemIcons(GameSettings.Instance);
+            ShopItemIcons.Fill(GameSettings.Instance);
             recipe().Instantiate();
         });
     }

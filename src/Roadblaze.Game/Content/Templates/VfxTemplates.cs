@@ -43,11 +43,11 @@ public static class VfxTemplates
     private static Vfx BuildDust()
     {
         Vfx vfx = Root("VfxDust", Vfx.Dust, lifetime: 1.2f, out GameObject root);
-        ParticleSystem dust = Burst(root, new Puff(12, (0.5f, 1.1f), (1.5f, 4f), (0.5f, 1.2f), -0.05f, 2.5f,
+        ParticleSystem dust = Burst(root, new Puff(14, (0.5f, 1.1f), (1.5f, 4.5f), (0.8f, 1.8f), -0.05f, 2.5f,
             new Color(0.78f, 0.7f, 0.58f, 0.75f), new Color(0.82f, 0.76f, 0.66f, 0f), Blend: true, Grow: 1.6f));
         dust.Shape.ShapeType = ParticleSystemShapeType.Hemisphere;
         dust.Shape.Radius = 0.2f;
-        ParticleSystem grit = Burst(Child(root, "Grit"), new Puff(8, (0.3f, 0.6f), (4f, 8f), (0.06f, 0.14f), 1.5f, 0.5f,
+        ParticleSystem grit = Burst(Child(root, "Grit"), new Puff(10, (0.3f, 0.6f), (4f, 9f), (0.1f, 0.2f), 1.5f, 0.5f,
             new Color(0.45f, 0.38f, 0.3f, 1f), new Color(0.35f, 0.3f, 0.24f, 0.5f), Blend: true, Grow: 1f));
         grit.Shape.ShapeType = ParticleSystemShapeType.Hemisphere;
         grit.Shape.Radius = 0.1f;
@@ -72,9 +72,9 @@ public static class VfxTemplates
     private static Vfx BuildHit()
     {
         Vfx vfx = Root("VfxHit", Vfx.Hit, lifetime: 0.6f, out GameObject root);
-        ParticleSystem flash = Burst(root, new Puff(1, (0.06f, 0.08f), (0f, 0f), (0.7f, 0.9f), 0f, 0f,
+        ParticleSystem flash = Burst(root, new Puff(1, (0.07f, 0.1f), (0f, 0f), (1.4f, 1.8f), 0f, 0f,
             new Color(1f, 0.95f, 0.8f, 1f), new Color(1f, 0.7f, 0.3f, 0f), Blend: false, Grow: 1.4f));
-        Sparks(Child(root, "Sparks"), count: 10, speed: (6f, 14f));
+        Sparks(Child(root, "Sparks"), count: 14, speed: (7f, 16f));
         vfx._particleSystem = flash;
         Sound(vfx, SoundNames.HitMetal);
         return vfx;
@@ -84,7 +84,7 @@ public static class VfxTemplates
     private static Vfx BuildHitPlayer()
     {
         Vfx vfx = Root("VfxHitPlayer", Vfx.HitPlayer, lifetime: 0.6f, out GameObject root);
-        ParticleSystem flash = Burst(root, new Puff(2, (0.08f, 0.12f), (0f, 0.5f), (0.9f, 1.3f), 0f, 0f,
+        ParticleSystem flash = Burst(root, new Puff(2, (0.08f, 0.12f), (0f, 0.5f), (1.4f, 2f), 0f, 0f,
             new Color(1f, 0.55f, 0.25f, 1f), new Color(1f, 0.2f, 0.05f, 0f), Blend: false, Grow: 1.5f));
         Sparks(Child(root, "Sparks"), count: 8, speed: (5f, 10f));
         vfx._particleSystem = flash;
@@ -97,8 +97,8 @@ public static class VfxTemplates
     private static Vfx BuildBloodCloud()
     {
         Vfx vfx = Root("VfxBloodCloud", Vfx.BloodCloud, lifetime: 1f, out GameObject root);
-        ParticleSystem cloud = Burst(root, new Puff(10, (0.35f, 0.7f), (0.8f, 2.5f), (0.35f, 0.7f), 0.1f, 3f,
-            new Color(0.62f, 0.04f, 0.04f, 0.9f), new Color(0.35f, 0.02f, 0.02f, 0f), Blend: true, Grow: 1.8f));
+        ParticleSystem cloud = Burst(root, new Puff(14, (0.35f, 0.7f), (1f, 3f), (0.8f, 1.4f), 0.1f, 3f,
+            new Color(0.72f, 0.05f, 0.05f, 0.95f), new Color(0.35f, 0.02f, 0.02f, 0f), Blend: true, Grow: 1.8f));
         cloud.Shape.ShapeType = ParticleSystemShapeType.Sphere;
         cloud.Shape.Radius = 0.15f;
         Droplets(Child(root, "Drops"), count: 10);
@@ -149,7 +149,7 @@ public static class VfxTemplates
         return vfx;
     }
 
-    // A rocket's trail: a stream of grey puffs left in the air behind it, with a hot glow at the nozzle.
+    // A rocket's trail: a stream of grey puffs left in the air behind it, a hot glow at the nozzle, the launch's roar.
     private static Vfx BuildSmoke()
     {
         Vfx vfx = Root("VfxSmoke", Vfx.Smoke, lifetime: 6f, out GameObject root);
@@ -158,6 +158,7 @@ public static class VfxTemplates
         Stream(Child(root, "Glow"), rate: 30f, life: (0.08f, 0.14f), size: (0.5f, 0.7f), grow: 0.5f,
             new Color(1f, 0.8f, 0.4f, 1f), new Color(1f, 0.4f, 0.1f, 0f), blend: false, max: 8);
         vfx._particleSystem = trail;
+        Sound(vfx, SoundNames.RocketLaunch);
         return vfx;
     }
 
@@ -222,7 +223,7 @@ public static class VfxTemplates
     private static ParticleSystem Fireball(GameObject target, int count, float radius, (float, float) size, (float, float) speed)
     {
         ParticleSystem fire = Burst(target, new Puff(count, (0.45f, 0.9f), speed, size, -0.4f, 3f,
-            new Color(1f, 0.78f, 0.3f, 1f), new Color(0.7f, 0.15f, 0.03f, 0f), Blend: false, Grow: 1.7f));
+            new Color(1f, 0.62f, 0.18f, 1f), new Color(0.75f, 0.14f, 0.02f, 0f), Blend: false, Grow: 1.7f));
         fire.Shape.ShapeType = ParticleSystemShapeType.Sphere;
         fire.Shape.Radius = radius;
         fire.Main.StartRotation = new MinMaxCurve(0f, 360f);
@@ -231,7 +232,7 @@ public static class VfxTemplates
 
     private static ParticleSystem Sparks(GameObject target, int count, (float, float) speed)
     {
-        ParticleSystem sparks = Burst(target, new Puff(count, (0.25f, 0.6f), speed, (0.12f, 0.22f), 1.2f, 1.2f,
+        ParticleSystem sparks = Burst(target, new Puff(count, (0.25f, 0.6f), speed, (0.16f, 0.28f), 1.2f, 1.2f,
             new Color(1f, 0.9f, 0.55f, 1f), new Color(1f, 0.45f, 0.1f, 0f), Blend: false, Grow: 0.6f));
         sparks.Shape.ShapeType = ParticleSystemShapeType.Sphere;
         sparks.Shape.Radius = 0.1f;
@@ -254,7 +255,7 @@ public static class VfxTemplates
 
     private static ParticleSystem Droplets(GameObject target, int count)
     {
-        ParticleSystem drops = Burst(target, new Puff(count, (0.4f, 0.8f), (2f, 5f), (0.07f, 0.16f), 1.8f, 0.6f,
+        ParticleSystem drops = Burst(target, new Puff(count, (0.4f, 0.8f), (2f, 5f), (0.12f, 0.24f), 1.8f, 0.6f,
             new Color(0.55f, 0.02f, 0.02f, 1f), new Color(0.4f, 0.01f, 0.01f, 0.6f), Blend: true, Grow: 1f));
         drops.Shape.ShapeType = ParticleSystemShapeType.Sphere;
         drops.Shape.Radius = 0.1f;
