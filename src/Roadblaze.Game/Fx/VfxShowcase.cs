@@ -9,7 +9,9 @@ namespace Roadblaze.Game.Fx;
 /// A look at the pooled effects in a running level: F7 (or the environment variable ROADBLAZE_VFX_SHOWCASE=1 at
 /// start, for screenshots) makes every effect kind in turn, one every 0.4 s of real time, a dozen metres in
 /// front of the camera where the road and the chasing cars are seen; ROADBLAZE_VFX_SHOWCASE=kind:N makes only
-/// kind N (a type index of <see cref="Vfx"/>). Debugging only; it changes nothing else.
+/// kind N (a type index of <see cref="Vfx"/>); ROADBLAZE_VFX_SHOWCASE=fight keeps forty effects of every kind
+/// alive in view at once, made again as they return (the load the frame-time figures are taken under).
+/// Debugging only; it changes nothing else.
 /// </summary>
 public sealed class VfxShowcase : Behaviour
 {
@@ -21,12 +23,18 @@ public sealed class VfxShowcase : Behaviour
     private float _wait;
     private int _next;
     private int _only = -1;
+    private Vfx?[]? _fight;
 
     /// <inheritdoc />
     protected override void Start()
     {
         string? value = Environment.GetEnvironmentVariable(EnvironmentVariable);
         _running = value == "1";
+        if (value == "fight")
+        {
+            _fight = new Vfx?[40];
+        }
+
         if (value is not null && value.StartsWith("kind:", StringComparison.Ordinal)
             && int.TryParse(value.AsSpan(5), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int kind)
             && kind < Vfx.KindCount)
@@ -44,6 +52,12 @@ public sealed class VfxShowcase : Behaviour
             _running = !_running;
         }
 
+        if (_fight is not null && Camera.Main is { } fightCamera)
+        {
+            KeepFightGoing(fightCamera.Transform);
+            return;
+        }
+
         if (!_running || (_wait -= Time.UnscaledDeltaTime) > 0f || Camera.Main is not { } camera)
         {
             return;
@@ -59,5 +73,23 @@ public sealed class VfxShowcase : Behaviour
         Vector3 at = view.Position + forward * 12f + right * side;
         at.Y = MathF.Max(0.5f, at.Y - 1.5f);
         Vfx.Create(kind, at);
+    }
+
+    private void KeepFightGoing(Transform view)
+    {
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, view.Rotation);
+        for (int i = 0; i < _fight!.Length; i++)
+        {
+            if (_fight[i] is { } live && live.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            _next++;
+            Vector3 at = view.Position + forward * (8f + _next * 7 % 32) + right * ((_next * 5 % 17) - 8f);
+            at.Y = 0.5f + _next % 3;
+            _fight[i] = Vfx.Create(_next % Vfx.KindCount, at);
+        }
     }
 }

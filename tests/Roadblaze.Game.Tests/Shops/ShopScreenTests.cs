@@ -1,6 +1,8 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
+using Roadblaze.Game.Services;
+using Roadblaze.Game.Tests.Services;
 using Roadblaze.Game.UI.Shops;
 
 namespace Roadblaze.Game.Tests.Shops;
@@ -66,6 +68,38 @@ public sealed class ShopScreenTests : ShopTestBase
             Assert.Equal(!video, offer._text!.GameObject.ActiveSelf);
             Assert.Equal(video && !offer.IsAdsAvailable, offer._loadingIcon!.Visible);
         }
+    }
+
+    [Fact]
+    public void AVideoOfferWaitsForAVideoAndUnlocksTheGunOnlyWhenTheVideoIsWatchedToTheEnd()
+    {
+        var kit = new RecordingKit { RewardedAvailable = false };
+        ZarqKit.Use(kit);
+        ShopScreen screen = Open<ShopScreen>();
+        ShopScreenButton offer = screen._buttons.Single(b => b.Parameters is { Currency: CurrencyType.ads });
+        string id = offer.Parameters!.Id;
+
+        offer._button!.Press();
+        Assert.DoesNotContain(kit.Calls, c => c.StartsWith("showRewarded", StringComparison.Ordinal));
+        Assert.True(offer._loadingIcon!.Visible);
+
+        kit.RewardedAvailable = true;
+        Host.RunFor(1.1);
+        Assert.False(offer._loadingIcon.Visible);
+        Assert.True(offer._priceIcon!.GameObject.ActiveSelf);
+
+        offer._button.Press();
+        Assert.Contains($"showRewarded({ShopScreenButton.Placement})", kit.Calls);
+        kit.PendingRewarded!(false);
+        Assert.False(GameStatistics.Instance.IsProductPaid(id));
+        Assert.Equal(ShopScreenButtonState.locked, offer.State);
+
+        offer._button.Press();
+        kit.PendingRewarded!(true);
+        Assert.True(GameStatistics.Instance.IsProductPaid(id));
+        Assert.Equal(id, GameStatistics.Instance.CurrentGun);
+        Assert.Equal(ShopScreenButtonState.selected, offer.State);
+        Assert.Null(offer._adsStatusUpdaterRoutine);
     }
 
     [Fact]
