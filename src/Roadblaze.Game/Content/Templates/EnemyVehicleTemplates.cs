@@ -20,8 +20,11 @@ namespace Roadblaze.Game.Content.Templates;
 /// </summary>
 public static class EnemyVehicleTemplates
 {
-    /// <summary>The enemies' cruising speed: the player's, so that a car holds its slot at its base speed.</summary>
-    public const float CruiseSpeed = PlayerCarTemplate.CruiseSpeed;
+    /// <summary>
+    /// The enemies' base speed, a fifth above the player's: a car closes in on its slot at its base speed (faster
+    /// from far behind), brakes once it is past it, and so keeps close to it.
+    /// </summary>
+    public const float CruiseSpeed = PlayerCarTemplate.CruiseSpeed * 1.2f;
 
     private const float SuspensionDistance = 0.25f;
     private const float SuspensionTarget = 0.5f;
