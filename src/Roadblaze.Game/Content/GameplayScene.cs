@@ -7,6 +7,7 @@ using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content.Cheats;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Content.Shops;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
@@ -52,6 +53,7 @@ public static class GameplayScene
 
         HudContent.BuildScene();
         CheatMenuTemplate.Create().Instantiate();
+        ShopContent.BuildIconWarmer();
         SettingsPanelTemplate.Create().Instantiate();
 
         AimingHudTemplate.Parts aiming = AimingHudTemplate.Build();
