@@ -312,6 +312,12 @@ public class SoundDirector : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
+        // At the root of its scene it serves the whole run, through every scene load.
+        if (Transform.Parent is null)
+        {
+            DontDestroyOnLoad(GameObject);
+        }
+
         _mixer ??= Resources.Load<AudioMixer>(GameAudioMixer.ResourceName);
         if (_mixer is null)
         {

@@ -21,6 +21,22 @@ public static class EnemyRemainsContent
         if (factories.TryGetComponent(out DeadEnemyVehicleFactory wrecks))
         {
             wrecks.templates.AddRange(EnemyAircraftTemplates.CreateWrecks());
+            wrecks.templates.AddRange(RemainsTemplates.CreateCarWrecks());
+        }
+
+        if (factories.TryGetComponent(out EnemyRagdollFactory ragdolls))
+        {
+            ragdolls.templates.AddRange(RemainsTemplates.CreateRagdolls());
+        }
+
+        if (factories.TryGetComponent(out EnemyKamikazeRagdollFactory kamikazeRagdolls))
+        {
+            kamikazeRagdolls.templates.AddRange(RemainsTemplates.CreateKamikazeRagdoll());
+        }
+
+        if (factories.TryGetComponent(out DeadEnemyHelmetFactory helmets))
+        {
+            helmets.template = RemainsTemplates.CreateHelmet();
         }
     }
 }
