@@ -27,7 +27,20 @@ public sealed class PlatformDesign
         Distance = distance;
         Z = z;
         _scenery = new Lazy<Mesh>(BuildScenery);
+        _shadowCaster = new Lazy<Mesh>(() => BuildShadowCaster(Scenery));
     }
+
+    private readonly Lazy<Mesh> _shadowCaster;
+
+    /// <summary>How far from the centre line scenery still throws shadows the fight view can see.</summary>
+    public const float ShadowCasterReach = 45f;
+
+    /// <summary>
+    /// What of the scenery throws shadows, drawn only into the shadow map: its standing shapes near the road,
+    /// without the flat ground (which only receives), the far backdrop and the glowing details. Far fewer
+    /// triangles than the scenery, so the shadow pass stays cheap.
+    /// </summary>
+    public Mesh ShadowCaster => _shadowCaster.Value;
 
     public string Name { get; }
 
@@ -107,6 +120,49 @@ public sealed class PlatformDesign
 
         b.Pop();
         Mesh mesh = b.ToMesh(Name);
+        mesh.IsStatic = true;
+        return mesh;
+    }
+
+    private static Mesh BuildShadowCaster(Mesh scenery)
+    {
+        Vector3[] vertices = scenery.Vertices;
+        int[] indices = scenery.Indices;
+        var kept = new List<int>();
+        var remap = new Dictionary<int, int>();
+        var positions = new List<Vector3>();
+        SubMesh lit = scenery.SubMeshes[0];
+        for (int i = lit.IndexStart; i + 2 < lit.IndexStart + lit.IndexCount; i += 3)
+        {
+            Vector3 a = vertices[indices[i]], b = vertices[indices[i + 1]], c = vertices[indices[i + 2]];
+            Vector3 centre = (a + b + c) / 3f;
+            if (MathF.Abs(centre.X) > ShadowCasterReach)
+            {
+                continue;
+            }
+
+            Vector3 normal = Vector3.Cross(b - a, c - a);
+            bool flat = normal.LengthSquared() > 0f && MathF.Abs(Vector3.Normalize(normal).Y) > 0.9f;
+            if (flat && MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < RoadLayout.SurfaceY + 0.3f)
+            {
+                continue;
+            }
+
+            foreach (int index in stackalloc[] { indices[i], indices[i + 1], indices[i + 2] })
+            {
+                if (!remap.TryGetValue(index, out int mapped))
+                {
+                    mapped = positions.Count;
+                    remap[index] = mapped;
+                    positions.Add(vertices[index]);
+                }
+
+                kept.Add(mapped);
+            }
+        }
+
+        var mesh = new Mesh(scenery.Name + "Shadow") { Vertices = positions.ToArray() };
+        mesh.SetIndices(kept.ToArray());
         mesh.IsStatic = true;
         return mesh;
     }
