@@ -59,11 +59,12 @@ public sealed class PlatformDesign
     /// <summary>Where along the piece the set piece stands.</summary>
     public float Z { get; }
 
-    /// <summary>The piece's standing scenery: road, verges, props and the set piece's fixed parts, in one mesh.</summary>
+    /// <summary>
+    /// The piece's standing scenery: road, verges, props and the set piece's fixed parts, in one mesh drawn in one
+    /// call. Its glowing parts (lamps, lit windows, neon, pictures) are marked in their uvs as emissive
+    /// (<see cref="MeshBuilder.EmissiveUv"/>), so the lit material draws them unlit.
+    /// </summary>
     public Mesh Scenery => _scenery.Value;
-
-    /// <summary>Whether the scenery draws glowing parts (a second material slot).</summary>
-    public bool HasGlow => Scenery.SubMeshCount > 1;
 
     /// <summary>The set piece's frame in the piece: on the road side, its +z turned towards the road.</summary>
     public Vector3 SetPiecePosition => new(Side * Distance, RoadLayout.SurfaceY, Z);
@@ -119,7 +120,7 @@ public sealed class PlatformDesign
         }
 
         b.Pop();
-        Mesh mesh = b.ToMesh(Name);
+        Mesh mesh = MeshBuilder.MergeEmissive(b.ToMesh(Name), 1);
         mesh.IsStatic = true;
         return mesh;
     }
@@ -131,9 +132,14 @@ public sealed class PlatformDesign
         var kept = new List<int>();
         var remap = new Dictionary<int, int>();
         var positions = new List<Vector3>();
-        SubMesh lit = scenery.SubMeshes[0];
-        for (int i = lit.IndexStart; i + 2 < lit.IndexStart + lit.IndexCount; i += 3)
+        Vector2[] uvs = scenery.Uvs;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
         {
+            if (uvs.Length == vertices.Length && uvs[indices[i]].Y >= MeshBuilder.EmissiveUv.Y - 0.5f)
+            {
+                continue;
+            }
+
             Vector3 a = vertices[indices[i]], b = vertices[indices[i + 1]], c = vertices[indices[i + 2]];
             Vector3 centre = (a + b + c) / 3f;
             if (MathF.Abs(centre.X) > ShadowCasterReach)

@@ -45,9 +45,7 @@ public static class RoadPlatformTemplates
         ground.Size = new Vector3(halfWidth * 2f, 2f, RoadLayout.Length);
 
         GameObject scenery = TemplateParts.Child(root.Transform, "Scenery", Vector3.Zero);
-        MeshRenderer drawn = design.HasGlow
-            ? TemplateParts.Draw(scenery, design.Scenery, ModelMaterials.Lit, ModelMaterials.Glow)
-            : TemplateParts.Draw(scenery, design.Scenery, ModelMaterials.Lit);
+        MeshRenderer drawn = TemplateParts.Draw(scenery, design.Scenery, ModelMaterials.Lit);
 
         // The scenery's shadows come from its lighter stand-in, drawn only into the shadow map.
         drawn.CastShadows = false;
