@@ -73,6 +73,12 @@ public static class SoundBank
     /// <summary>The folder of the announcer's recorded lines.</summary>
     public static string VoiceFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Audio", "Voice");
 
+    /// <summary>True while a <see cref="Prewarm"/> is making the bank in the background.</summary>
+    public static bool IsPrewarming => Volatile.Read(ref s_prewarming) > 0;
+
+    /// <summary>True when the named sound has been made (or loaded) and <see cref="Get"/> returns at once.</summary>
+    public static bool IsMade(string name) => s_clips.TryGetValue(name, out Lazy<AudioClip?>? clip) && clip.IsValueCreated;
+
     /// <summary>What the named sound is (null for a name not in the bank).</summary>
     public static SoundKind? KindOf(string name) => Find(name)?.Kind;
 
