@@ -6,9 +6,9 @@ using Roadblaze.Game.Session;
 namespace Roadblaze.Game.Audio;
 
 /// <summary>
-/// Gives the camera rig its level tracks and button click from the sound bank. While the bank is still being made
-/// in the background (the very first start of a build, before the sound cache exists) the rig is filled as soon as
-/// its sounds are ready instead of holding the start up for seconds; otherwise at once.
+/// Gives the camera rig its level tracks and button click from the sound bank. While the game's start is still
+/// loading the bank in the background (on the very first start of a build, making it for the sound cache) the rig
+/// is filled as soon as its sounds are ready instead of holding the start up for seconds; otherwise at once.
 /// </summary>
 public sealed class GameCameraSounds : Behaviour
 {
@@ -17,7 +17,7 @@ public sealed class GameCameraSounds : Behaviour
     /// <summary>Fills <paramref name="rig"/> now when its sounds are made (or nothing is making them), else as soon as they are.</summary>
     public static void Fill(GameCamera rig)
     {
-        if (!SoundBank.IsPrewarming || Ready())
+        if (!SoundBank.IsFillingFromCache || Ready())
         {
             Apply(rig);
             return;
