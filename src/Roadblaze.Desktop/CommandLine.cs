@@ -18,6 +18,10 @@ public sealed class CommandLine
                                    with --bot, the most the level may take: default 300)
           --bot                    with --headless --level: a bot plays the level and reports win, seconds,
                                    kills, headshots, shots and errors
+          --record FILE            with --headless --bot --level N: keep the run's seed, starting record and input in
+                                   FILE, to play it again with --replay
+          --replay FILE            with --headless: play a recorded level again and print the bot's report; exit code
+                                   1 when it ends differently from the recording
           --soak N                 with --headless: the bot plays N levels in a row through every screen, checking
                                    errors, pools, memory and the save file after each; exit code 1 when a check fails
           --frames N               run N frames, then exit (with --headless or --screenshot)
@@ -48,6 +52,8 @@ public sealed class CommandLine
     public bool Bot { get; private set; }
     public int? Frames { get; private set; }
     public int? Soak { get; private set; }
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool Overlay { get; private set; }
     public bool Demo { get; private set; }
@@ -180,6 +186,14 @@ public sealed class CommandLine
                     result.Screen = Value();
                     if (result.Screen is null) { error = "--screen needs a screen name"; return null; }
                     break;
+                case "--record":
+                    result.RecordPath = Value();
+                    if (result.RecordPath is null) { error = "--record needs a file name"; return null; }
+                    break;
+                case "--replay":
+                    result.ReplayPath = Value();
+                    if (result.ReplayPath is null) { error = "--replay needs a file name"; return null; }
+                    break;
                 case "--out":
                     result.OutPath = Value();
                     if (result.OutPath is null) { error = "--out needs a file name"; return null; }
@@ -202,6 +216,16 @@ public sealed class CommandLine
         if ((result.Level is not null || result.Seconds is not null) && !result.Headless)
         {
             error = "--level and --seconds go with --headless";
+            return null;
+        }
+        if (result.RecordPath is not null && !result.Bot)
+        {
+            error = "--record goes with --headless --bot --level N";
+            return null;
+        }
+        if (result.ReplayPath is not null && (!result.Headless || result.Level is not null || result.Bot || result.Soak is not null))
+        {
+            error = "--replay goes with --headless alone (the file names the level)";
             return null;
         }
         if (result.Soak is not null && (!result.Headless || result.Level is not null || result.Bot))
