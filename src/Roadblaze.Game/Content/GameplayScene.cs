@@ -117,7 +117,7 @@ public static class GameplayScene
         factories.AddComponent<CarFactory>().template = PlayerCarTemplate.Create();
         factories.AddComponent<CharacterRagdollFactory>();
         factories.AddComponent<DeadEnemyHelmetFactory>();
-        factories.AddComponent<EnemyTargetFactory>();
+        factories.AddComponent<EnemyTargetFactory>().template = EnemyTargetTemplate.Create();
         GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
         factories.AddComponent<UITutorilalHintFactory>().template = TutorialHintTemplate.Create();
         factories.AddComponent<BulletFactory>().templates = BulletTemplates.Create();

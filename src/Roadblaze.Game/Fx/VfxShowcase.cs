@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Input;
 using Roadblaze.Engine.Rendering;
+using Roadblaze.Engine.UI;
 
 namespace Roadblaze.Game.Fx;
 
@@ -10,7 +11,9 @@ namespace Roadblaze.Game.Fx;
 /// start, for screenshots) makes every effect kind in turn, one every 0.4 s of real time, a dozen metres in
 /// front of the camera where the road and the chasing cars are seen; ROADBLAZE_VFX_SHOWCASE=kind:N makes only
 /// kind N (a type index of <see cref="Vfx"/>); ROADBLAZE_VFX_SHOWCASE=fight keeps forty effects of every kind
-/// alive in view at once, made again as they return (the load the frame-time figures are taken under).
+/// alive in view at once, made again as they return (the load the frame-time figures are taken under);
+/// ROADBLAZE_VFX_SHOWCASE=ui shows the UI particles (a coin burst every second, chest sparkles, a reward glow)
+/// on a masked panel over the level.
 /// Debugging only; it changes nothing else.
 /// </summary>
 public sealed class VfxShowcase : Behaviour
@@ -24,6 +27,7 @@ public sealed class VfxShowcase : Behaviour
     private int _next;
     private int _only = -1;
     private Vfx?[]? _fight;
+    private ParticleSystem? _coins;
 
     /// <inheritdoc />
     protected override void Start()
@@ -33,6 +37,11 @@ public sealed class VfxShowcase : Behaviour
         if (value == "fight")
         {
             _fight = new Vfx?[40];
+        }
+
+        if (value == "ui")
+        {
+            BuildUiPanel();
         }
 
         if (value is not null && value.StartsWith("kind:", StringComparison.Ordinal)
@@ -50,6 +59,17 @@ public sealed class VfxShowcase : Behaviour
         if (Input.GetKeyDown(KeyCode.F7))
         {
             _running = !_running;
+        }
+
+        if (_coins is not null)
+        {
+            if ((_wait -= Time.UnscaledDeltaTime) <= 0f)
+            {
+                _wait = 1f;
+                _coins.Play();
+            }
+
+            return;
         }
 
         if (_fight is not null && Camera.Main is { } fightCamera)
@@ -73,6 +93,18 @@ public sealed class VfxShowcase : Behaviour
         Vector3 at = view.Position + forward * 12f + right * side;
         at.Y = MathF.Max(0.5f, at.Y - 1.5f);
         Vfx.Create(kind, at);
+    }
+
+    private void BuildUiPanel()
+    {
+        Canvas canvas = UIFactory.CreateCanvas("VfxShowcaseUI", sortingOrder: 500);
+        Image panel = UIFactory.CreateImage(canvas.Transform, "Panel", new Color(0.1f, 0.12f, 0.2f, 0.85f));
+        var rect = (RectTransform)panel.Transform;
+        rect.SizeDelta = new Vector2(760f, 900f);
+        panel.GameObject.AddComponent<RectMask>();
+        _coins = UIParticleRecipes.CoinBurst(rect, new Vector2(0f, -250f)).ParticleSystem;
+        UIParticleRecipes.ChestSparkles(rect, new Vector2(300f, 300f)).ParticleSystem!.Play();
+        UIParticleRecipes.RewardGlow(rect, new Vector2(0f, 150f)).ParticleSystem!.Play();
     }
 
     private void KeepFightGoing(Transform view)

@@ -135,4 +135,20 @@ public sealed class GunmanTests : EnemyTestBase
         Host.RunFor(EnemyVehicle.HitFlashHalfTime + 0.05);
         Assert.Equal(0f, body.Materials[0].GetFloat(s_lerpValue));
     }
+
+    [Fact]
+    public void TheDebugKeyHitsTheHitboxUnderThePointer()
+    {
+        Enemy rider = Rider(out EnemyCar bike);
+        DriveOntoRoad(bike);
+        Host.RunFor(3.0);
+        Camera camera = Camera.Main!;
+        Vector3 screen = camera.WorldToScreenPoint(rider.Head!.Position + Vector3.UnitY * (0.08f + 0.14f));
+
+        EnemyHitbox? hit = HitboxDebugKey.DamageAt(new Vector2(screen.X, screen.Y), HitboxDebugKey.Damage);
+
+        Assert.NotNull(hit);
+        Assert.True(rider.IsKilled);
+        Assert.Null(HitboxDebugKey.DamageAt(new Vector2(screen.X, Screen.Height - 2f), HitboxDebugKey.Damage));
+    }
 }
