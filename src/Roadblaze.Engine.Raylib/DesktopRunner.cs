@@ -72,7 +72,7 @@ public static class DesktopRunner
             int skip = Math.Min(warmUpFrames, Math.Max(0, times.Count - 1));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{{\"frames\":{frames},\"width\":{Screen.Width},\"height\":{Screen.Height},\"medianMs\":{times.Percentile(50, skip):0.##}," +
-                $"\"p99Ms\":{times.Percentile(99, skip):0.##},\"drawCalls\":{stats.DrawCalls},\"triangles\":{stats.Triangles}," +
+                $"\"p99Ms\":{times.Percentile(99, skip):0.##},\"drawCalls\":{stats.DrawCalls},\"shadowDrawCalls\":{stats.ShadowDrawCalls},\"triangles\":{stats.Triangles}," +
                 $"\"sceneMs\":[{platform.SceneTimes.Percentile(50, skip):0.##},{platform.SceneTimes.Percentile(99, skip):0.##}]," +
                 $"\"uiMs\":[{platform.UiTimes.Percentile(50, skip):0.##},{platform.UiTimes.Percentile(99, skip):0.##}]," +
                 $"\"swapMs\":[{platform.SwapTimes.Percentile(50, skip):0.##},{platform.SwapTimes.Percentile(99, skip):0.##}]," +
