@@ -42,6 +42,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly System.Diagnostics.Stopwatch _passWatch = new();
     private long _presentBytes;
     private int _presentsCounted;
+    private RenderScale _renderScale = new(100);
+    private RenderTexture2D _sceneTarget;
+    private double _renderScaleNoteUntil;
 
     public RaylibPlatform(WindowOptions options)
     {
@@ -93,6 +96,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         PresentsThatAllocated = 0;
     }
 
+    /// <summary>The 3D pass's resolution as a share of the window's (F4 steps through the choices).</summary>
+    public RenderScale RenderScale => _renderScale;
+
     /// <summary>True when the screenshot was asked for and has been written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
@@ -125,6 +131,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _ui = new UiRenderer(_textures, Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
         _ui.Prepare(Engine.UI.Font.Default);
         _overlay = new DebugOverlay { Visible = _options.DebugOverlay };
+        // Timed runs (screenshots, benchmarks) draw at full resolution unless told otherwise; a player's window
+        // uses the remembered choice, automatic by default.
+        // ROADBLAZE_RENDER_SCALE (percent, 0 automatic) decides for any run, like ROADBLAZE_MSAA.
+        int? fromEnvironment = int.TryParse(Environment.GetEnvironmentVariable("ROADBLAZE_RENDER_SCALE"), out int percent) ? percent : null;
+        int scaleSetting = _options.RenderScalePercent ?? fromEnvironment
+            ?? (_options.FixedStep ? 100 : PlayerPrefs.GetInt(RenderScale.PreferenceKey, 0));
+        _renderScale = new RenderScale(scaleSetting);
         if (!_options.Mute) _audio = RaylibAudioOutput.TryStart(host);
         UpdateScreenSize();
         Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()} on '{RL.GetMonitorName_(RL.GetCurrentMonitor())}'");
@@ -166,6 +179,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             UpdateScreenSize();
         }
         if (RL.IsKeyPressed(KeyboardKey.F3)) _overlay!.Visible = !_overlay.Visible;
+        if (RL.IsKeyPressed(KeyboardKey.F4))
+        {
+            _renderScale.Setting = _renderScale.NextChoice();
+            PlayerPrefs.SetInt(RenderScale.PreferenceKey, _renderScale.Setting);
+            _renderScaleNoteUntil = RL.GetTime() + 2.0;
+        }
         bool focused = RL.IsWindowFocused();
         if (focused != _focused && !_options.FixedStep)
         {
@@ -178,14 +197,16 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void Present(EngineHost host)
     {
         if (!_open) return;
-        _frameTimes.Add(RL.GetFrameTime() * 1000.0);
+        double frameMs = RL.GetFrameTime() * 1000.0;
+        _frameTimes.Add(frameMs);
+        if (_framesPresented > WarmUpFrames) _renderScale.AddFrame(frameMs);
         RenderWorld world = host.GetSystem<RenderWorld>();
         int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _ui!.PrepareTextures(host);
         RL.BeginDrawing();
         _passWatch.Restart();
-        _scene!.Render(world, width, height);
+        RenderScene(world, width, height);
         _sceneTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
         _passWatch.Restart();
         _ui!.Draw(host, world.Stats);
@@ -194,7 +215,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             RL.DrawCircleLines((int)pointer.X, height - (int)pointer.Y, 14f, new Raylib_cs.Color(255, 255, 255, 220));
             RL.DrawCircle((int)pointer.X, height - (int)pointer.Y, 3f, new Raylib_cs.Color(255, 255, 255, 220));
         }
-        _overlay!.Draw(host, world.Stats, _frameTimes);
+        _overlay!.Draw(host, world.Stats, _frameTimes, _renderScale, RL.GetTime() < _renderScaleNoteUntil);
         _uiTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
         _framesPresented++;
         if (_framesPresented > WarmUpFrames)
@@ -208,6 +229,35 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _passWatch.Restart();
         RL.EndDrawing();
         _swapTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>
+    /// The 3D pass: straight into the window at full resolution, else into a smaller target that is then stretched
+    /// over the window (filtered), under the UI that follows at full resolution.
+    /// </summary>
+    private void RenderScene(RenderWorld world, int width, int height)
+    {
+        float scale = _renderScale.Current;
+        if (scale >= 0.999f)
+        {
+            _scene!.Render(world, width, height);
+            return;
+        }
+
+        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
+        if (_sceneTarget.Id == 0 || _sceneTarget.Texture.Width != w || _sceneTarget.Texture.Height != h)
+        {
+            if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
+            _sceneTarget = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+        }
+
+        RL.BeginTextureMode(_sceneTarget);
+        _scene!.Render(world, w, h, (float)w / width, _sceneTarget.Id);
+        RL.EndTextureMode();
+        // Render targets hold their rows bottom-up: the negative source height turns the picture the right way up.
+        RL.DrawTexturePro(_sceneTarget.Texture, new Rectangle(0f, 0f, w, -h), new Rectangle(0f, 0f, width, height),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     public void OpenUrl(string url) => _urlOpener.Open(url);
@@ -249,6 +299,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _audio?.Dispose();
         _audio = null;
         if (!_open) return;
+        if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
         _scene?.Dispose();
         _ui?.Dispose();
         _textures?.Dispose();

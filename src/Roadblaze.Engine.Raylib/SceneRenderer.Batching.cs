@@ -11,6 +11,16 @@ internal sealed partial class SceneRenderer
     // the world on the CPU and drawn in one call, since software GL pays far more per call than per vertex.
     private const int BatchableVertices = 1500;
 
+    // Batches are made ahead at a size that holds a busy frame, so a fight that brings more vehicles or new
+    // materials does not grow them (and allocate) mid-play.
+    private const int PreparedBatches = 8;
+    private const int PreparedBatchVertices = 8192;
+
+    private void PrepareBatches()
+    {
+        for (int i = 0; i < PreparedBatches; i++) _batches.Add(new MeshBatch(PreparedBatchVertices));
+    }
+
     private readonly List<MeshBatch> _batches = new();
     private readonly Dictionary<Material, int> _batchOfMaterial = new(ReferenceEqualityComparer.Instance);
     private int _batchCount;
@@ -95,17 +105,27 @@ internal sealed partial class SceneRenderer
     private sealed unsafe class MeshBatch
     {
         private const int MaxVertices = 65535;
-        private Vector3[] _positions = new Vector3[1024];
-        private Vector3[] _normals = new Vector3[1024];
-        private Color32[] _colors = new Color32[1024];
-        private Vector2[] _uvs = new Vector2[1024];
-        private ushort[] _indices = new ushort[2048];
-        private ushort[] _shadowIndices = new ushort[2048];
+        private Vector3[] _positions;
+        private Vector3[] _normals;
+        private Color32[] _colors;
+        private Vector2[] _uvs;
+        private ushort[] _indices;
+        private ushort[] _shadowIndices;
         private int _vertexCount;
         private uint _vao;
         private readonly uint[] _buffers = new uint[5];
         private int _gpuVertexCapacity;
         private int _gpuIndexCapacity;
+
+        public MeshBatch(int vertices = 1024)
+        {
+            _positions = new Vector3[vertices];
+            _normals = new Vector3[vertices];
+            _colors = new Color32[vertices];
+            _uvs = new Vector2[vertices];
+            _indices = new ushort[vertices * 2];
+            _shadowIndices = new ushort[vertices * 2];
+        }
 
         public Material Material { get; set; } = null!;
         public int IndexCount { get; private set; }

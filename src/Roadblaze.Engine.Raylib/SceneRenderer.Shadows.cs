@@ -110,6 +110,7 @@ internal sealed partial class SceneRenderer
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
-        Rlgl.DisableFramebuffer();
+        if (_framebuffer != 0) Rlgl.EnableFramebuffer(_framebuffer);
+        else Rlgl.DisableFramebuffer();
     }
 }

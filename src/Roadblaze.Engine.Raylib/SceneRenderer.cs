@@ -27,10 +27,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuMesh _skyGrid = new();
     private readonly Camera[] _cameraOrder = new Camera[8];
     private readonly Vector4[] _planes = new Vector4[6];
-    private DrawItem[] _opaque = new DrawItem[256];
-    private DrawItem[] _transparent = new DrawItem[64];
-    private ulong[] _opaqueKeys = new ulong[256];
-    private ulong[] _transparentKeys = new ulong[64];
+    private DrawItem[] _opaque = new DrawItem[1024];
+    private DrawItem[] _transparent = new DrawItem[512];
+    private ulong[] _opaqueKeys = new ulong[1024];
+    private ulong[] _transparentKeys = new ulong[512];
     private int _opaqueCount;
     private int _transparentCount;
     private readonly Material _defaultMaterial = new("Default");
@@ -44,6 +44,9 @@ internal sealed partial class SceneRenderer : IDisposable
     private float _alpha = 1f;
     // The camera being drawn, at its drawing pose: right, up and forward in rows 1-3, position in row 4.
     private Matrix4x4 _cameraPose = Matrix4x4.Identity;
+    // The target being drawn into and its share of the screen's resolution (a reduced 3D pass).
+    private float _scale = 1f;
+    private uint _framebuffer;
     // Whether the camera being drawn shows the sky (fog then fades into it rather than into the flat fog colour).
     private bool _skyThisPass;
 
@@ -58,13 +61,19 @@ internal sealed partial class SceneRenderer : IDisposable
         _sky = SceneShader.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment, null);
         _depth = SceneShader.Load("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, null);
         _skyGrid.Upload(SkyGrid());
+        PrepareBatches();
     }
 
     public int Frame { get; private set; }
 
-    /// <summary>Draws every camera of <paramref name="world"/> into the current framebuffer of the given size.</summary>
-    public void Render(RenderWorld world, int width, int height)
+    /// <summary>
+    /// Draws every camera of <paramref name="world"/> into <paramref name="framebuffer"/> (0: the window) of the given
+    /// size; <paramref name="scale"/> is that size's share of the screen the cameras' rectangles are measured in.
+    /// </summary>
+    public void Render(RenderWorld world, int width, int height, float scale = 1f, uint framebuffer = 0)
     {
+        _scale = scale;
+        _framebuffer = framebuffer;
         _watch.Restart();
         Frame++;
         RenderStats stats = world.Stats;
@@ -77,7 +86,8 @@ internal sealed partial class SceneRenderer : IDisposable
         int cameraCount = SortCameras(world.Cameras);
         if (cameraCount == 0)
         {
-            Rlgl.ClearColor(20, 24, 32, 255);
+            Color32 empty = world.EmptyFrameColor;
+            Rlgl.ClearColor(empty.R, empty.G, empty.B, 255);
             Rlgl.ClearScreenBuffers();
         }
         for (int c = 0; c < cameraCount; c++)
@@ -130,7 +140,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private void RenderCamera(RenderWorld world, Camera camera, RenderStats stats, bool first)
     {
         Rect rect = camera.PixelRect;
-        int vx = (int)rect.X, vy = (int)rect.Y, vw = Math.Max(1, (int)rect.Width), vh = Math.Max(1, (int)rect.Height);
+        int vx = (int)(rect.X * _scale), vy = (int)(rect.Y * _scale);
+        int vw = Math.Max(1, (int)(rect.Width * _scale)), vh = Math.Max(1, (int)(rect.Height * _scale));
         _cameraPose = camera.GetDrawPose(_alpha);
         Matrix4x4.Invert(_cameraPose, out Matrix4x4 view);
         view *= Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -265,16 +276,6 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>
-    /// The direction fog depth is measured along: the camera's heading over the ground, so the fog's reach is a
-    /// distance along the road whatever the camera's pitch (straight down, its own forward).
-    /// </summary>
-    private Vector3 FogHeading()
-    {
-        var forward = new Vector3(_cameraPose.M31, 0f, _cameraPose.M33);
-        return forward.LengthSquared() > 0.01f ? Vector3.Normalize(forward) : Vector3.Normalize(new Vector3(_cameraPose.M31, _cameraPose.M32, _cameraPose.M33));
-    }
-
     /// <summary>The sky's gradient and haze for the sky itself, and for the fog that fades geometry into it.</summary>
     private static void SetSkyColours(SceneShader s, RenderWorld world, bool withSky)
     {
@@ -350,7 +351,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Color ambient = world.AmbientLight;
         s.SetVector3(s.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B));
         s.SetVector3(s.CameraPosition, cameraPosition);
-        s.SetVector3(s.CameraForward, FogHeading());
+        s.SetVector3(s.CameraForward, Camera.FogHeading(new Vector3(_cameraPose.M31, _cameraPose.M32, _cameraPose.M33)));
         s.SetColor(s.FogColor, world.Fog ? world.FogColor.WithAlpha(1f) : Color.Clear);
         s.SetVector2(s.FogRange, new Vector2(world.FogStartDistance, world.FogEndDistance));
         SetSkyColours(s, world, _skyThisPass);

@@ -20,6 +20,9 @@ public sealed record WindowOptions
     /// <summary>Show the debug overlay (F3) from the first frame.</summary>
     public bool DebugOverlay { get; init; }
 
+    /// <summary>The 3D pass's resolution in percent of the window's (0 automatic); null uses the player's choice (timed runs: 100).</summary>
+    public int? RenderScalePercent { get; init; }
+
     /// <summary>Step the game by exactly 1/60 s per frame and draw as fast as possible (screenshots, benchmarks).</summary>
     public bool FixedStep { get; init; }
 

@@ -107,6 +107,7 @@ public sealed partial class Rigidbody
         if (ForceSum == Vector3.Zero && AccelerationSum == Vector3.Zero && TorqueSum == Vector3.Zero &&
             AngularAccelerationSum == Vector3.Zero)
         {
+            LimitSpin();
             return;
         }
 
@@ -124,5 +125,22 @@ public sealed partial class Rigidbody
         AccelerationSum = Vector3.Zero;
         TorqueSum = Vector3.Zero;
         AngularAccelerationSum = Vector3.Zero;
+        LimitSpin();
+    }
+
+    // Holds the spin within MaxAngularVelocity before the step integrates it.
+    private void LimitSpin()
+    {
+        if (float.IsPositiveInfinity(_maxAngularVelocity) || Body is null || _isKinematic)
+        {
+            return;
+        }
+
+        JVector spin = Body.AngularVelocity;
+        float rate = (float)spin.Length();
+        if (rate > _maxAngularVelocity)
+        {
+            Body.AngularVelocity = spin * (_maxAngularVelocity / rate);
+        }
     }
 }

@@ -32,6 +32,7 @@ public sealed partial class Rigidbody : Behaviour
     internal JRigidBody? ParkedBody;
     internal readonly List<Collider> Colliders = new();
     internal readonly List<Rigidbody> JointPartners = new(2);
+    private float _maxAngularVelocity = float.PositiveInfinity;
     internal int Index = -1;
     internal int Depth;
     internal int TransformStamp;
@@ -150,6 +151,25 @@ public sealed partial class Rigidbody : Behaviour
             }
             if (Body is null) _pendingVelocity = value;
             else if (!_isKinematic) Body.Velocity = value.ToJitter();
+        }
+    }
+
+    /// <summary>
+    /// The fastest the body may spin, in radians per second; faster spin is scaled down before every step. Unlimited
+    /// by default. Wrecks thrown by big pushes use it so they tumble rather than whirl.
+    /// </summary>
+    public float MaxAngularVelocity
+    {
+        get => _maxAngularVelocity;
+        set
+        {
+            if (float.IsNaN(value) || value <= 0f)
+            {
+                Log.Error($"Rigidbody '{GameObject.Name}': max angular velocity {value} must be a positive number; keeping {_maxAngularVelocity}.");
+                return;
+            }
+
+            _maxAngularVelocity = value;
         }
     }
 

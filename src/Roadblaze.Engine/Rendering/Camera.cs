@@ -236,6 +236,30 @@ public sealed class Camera : Behaviour
         return new Vector3((screen.X - r.X) / r.Width, (screen.Y - r.Y) / r.Height, screen.Z);
     }
 
+    /// <summary>
+    /// The direction distance fog is measured along for a camera looking along <paramref name="forward"/>: its
+    /// heading over the ground, so the fog's reach is a distance along the road whatever the pitch (a camera
+    /// looking straight down measures along its own forward).
+    /// </summary>
+    public static Vector3 FogHeading(Vector3 forward)
+    {
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        return flat.LengthSquared() > 0.01f ? Vector3.Normalize(flat) : Vector3.Normalize(forward);
+    }
+
+    /// <summary>
+    /// The fog depth (see <see cref="FogHeading"/>) of the nearest corner of a world box: at or past the fog's end
+    /// distance, all of it has melted into the sky.
+    /// </summary>
+    public float NearestFogDepth(Bounds bounds)
+    {
+        Vector3 heading = FogHeading(Transform.Forward);
+        Vector3 offset = bounds.Center - Transform.Position;
+        Vector3 e = bounds.Extents;
+        float reach = MathF.Abs(heading.X) * e.X + MathF.Abs(heading.Y) * e.Y + MathF.Abs(heading.Z) * e.Z;
+        return Vector3.Dot(offset, heading) - reach;
+    }
+
     /// <summary>Whether a world box is at least partly inside the view frustum.</summary>
     public bool IsVisible(Bounds bounds)
     {

@@ -18,6 +18,13 @@ public static class RenderSettings
         set => World.AmbientLight = value;
     }
 
+    /// <summary>What a frame shows where no camera draws (before the first scene has one).</summary>
+    public static Color EmptyFrameColor
+    {
+        get => World.EmptyFrameColor;
+        set => World.EmptyFrameColor = value;
+    }
+
     /// <summary>
     /// Distance fog from <see cref="FogStartDistance"/> (clear) to <see cref="FogEndDistance"/> (gone), measured along
     /// the camera's heading; fogged geometry fades into the sky behind it (the fog colour is the haze at the horizon).

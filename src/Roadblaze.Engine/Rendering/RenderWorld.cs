@@ -37,6 +37,9 @@ public sealed class RenderWorld : EngineSystem
     public Color AmbientLight { get; set; } = new(0.45f, 0.5f, 0.6f, 1f);
     public bool Fog { get; set; }
     public Color FogColor { get; set; } = new(0.75f, 0.82f, 0.9f, 1f);
+
+    /// <summary>What a frame shows where no camera draws (before the first scene has one).</summary>
+    public Color EmptyFrameColor { get; set; } = new(0.08f, 0.094f, 0.125f, 1f);
     public float FogStartDistance { get; set; } = 60f;
     public float FogEndDistance { get; set; } = 180f;
 

@@ -297,12 +297,27 @@ public class SoundDirector : Behaviour
     /// <summary>Plays the voice at <paramref name="path"/> at once.</summary>
     public void PlayVoice(string path) => PlayVoice(GetClip(path), 0f);
 
+    /// <summary>Speaks the announcer's line for an on-screen announcement ("DOUBLE KILL!", "HEADSHOT!"), when the sound bank has one.</summary>
+    public void PlayAnnouncement(string text)
+    {
+        if (SoundBank.VoiceFor(text) is { } voice)
+        {
+            PlayVoice(GetClip(voice), 0f);
+        }
+    }
+
     /// <summary>Stops the voice (and every effect on the music-ducking source).</summary>
     public void StopVoice() => _duckBgmSource?.Stop();
 
     /// <inheritdoc />
     protected override void Awake()
     {
+        // At the root of its scene it serves the whole run, through every scene load.
+        if (Transform.Parent is null)
+        {
+            DontDestroyOnLoad(GameObject);
+        }
+
         _mixer ??= Resources.Load<AudioMixer>(GameAudioMixer.ResourceName);
         if (_mixer is null)
         {

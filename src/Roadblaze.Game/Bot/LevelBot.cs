@@ -13,8 +13,8 @@ namespace Roadblaze.Game.Bot;
 /// Plays a level as a person would. It looks only at what is on screen: the enemies' hit zones where the camera
 /// shows them, the reticle, the magazine on the HUD. It acts only through the pointer, with the same presses,
 /// drags and lifts the window sends: a finger goes down when there is something to shoot, drags the reticle onto
-/// the best target (heads first), stays down while the gunner fires, and lifts when nothing is left in view or the
-/// magazine runs dry, to touch again once the reload is done.
+/// the best target (heads first), stays down for a short burst, ducks for a breath so enemy bursts find the gunner
+/// in cover, and lifts when nothing is left in view or the magazine runs dry, to touch again after the reload.
 /// </summary>
 public sealed class LevelBot : Behaviour
 {
@@ -30,6 +30,12 @@ public sealed class LevelBot : Behaviour
     /// <summary>Screen pixels within which the reticle counts as on target.</summary>
     private const float OnTarget = 12f;
 
+    /// <summary>Seconds the bot stays up before ducking for a breath, so that enemy bursts find it in cover.</summary>
+    private const float MaxExposure = 0.9f;
+
+    /// <summary>Seconds it stays down between two bursts.</summary>
+    private const float DuckSeconds = 0.35f;
+
     private readonly List<EnemyHitbox> _visible = new();
     private readonly List<EnemyHitbox> _seen = new();
     private float _lookTimer;
@@ -39,6 +45,8 @@ public sealed class LevelBot : Behaviour
     private Vector2 _lastPointerMove;
     private Vector2 _lastReticle;
     private EnemyHitbox? _chosen;
+    private float _exposed;
+    private float _ducked = float.MaxValue;
 
     /// <summary>When false the bot never touches the screen (a player who never fires).</summary>
     public bool Fire { get; set; } = true;
@@ -75,9 +83,23 @@ public sealed class LevelBot : Behaviour
         var reticlePoint = new Vector2(r.X, r.Y);
         EnemyHitbox? target = Choose(camera, reticlePoint);
         bool reloading = gunner.IsReloading || gunner.BulletCount <= 0;
-        if (target is null || reloading)
+        if (_down)
+        {
+            _exposed += Time.DeltaTime;
+        }
+        else
+        {
+            _ducked += Time.DeltaTime;
+        }
+
+        if (target is null || reloading || (_down && _exposed > MaxExposure))
         {
             Lift();
+            return;
+        }
+
+        if (!_down && _ducked < DuckSeconds)
+        {
             return;
         }
 
@@ -204,6 +226,7 @@ public sealed class LevelBot : Behaviour
         _pointer = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f);
         InputSimulator.TouchDown(Finger, _pointer);
         _down = true;
+        _exposed = 0f;
         _lastPointerMove = Vector2.Zero;
         Touches++;
     }
@@ -217,6 +240,7 @@ public sealed class LevelBot : Behaviour
 
         InputSimulator.TouchUp(Finger);
         _down = false;
+        _ducked = 0f;
         _lastPointerMove = Vector2.Zero;
     }
 }

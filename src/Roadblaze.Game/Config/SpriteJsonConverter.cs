@@ -7,7 +7,7 @@ namespace Roadblaze.Game.Config;
 
 /// <summary>
 /// Icons in the tuning asset are named, not drawn: each name gives one shared <see cref="Sprite"/> per asset
-/// (256×256) drawn by the game's icon registry for that name.
+/// (256×256): the icon registry's picture for that name, shared by every load.
 /// </summary>
 internal sealed class SpriteJsonConverter : JsonConverter<Sprite>
 {
@@ -27,7 +27,7 @@ internal sealed class SpriteJsonConverter : JsonConverter<Sprite>
         Dictionary<string, Sprite> sprites = GameSettingsJson.LoadSprites;
         if (!sprites.TryGetValue(name, out Sprite? sprite))
         {
-            sprite = new Sprite(name, IconSize, IconSize, GameIcons.SourceFor(name));
+            sprite = GameIcons.Get(name);
             sprites[name] = sprite;
         }
         return sprite;

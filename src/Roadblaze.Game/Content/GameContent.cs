@@ -39,6 +39,8 @@ public static class GameContent
         Register();
         // The publisher kit starts before the first scene and gets ready on its own; the splash waits for it.
         ZarqKitApp.init();
+        // The splash and the menu draw on the first frames: make their pictures meanwhile.
+        _ = MenuContent.PrewarmArt();
         // Sounds take seconds to synthesize: load them from the cache (or make them) in the background.
         _ = SoundBank.Prewarm(soundCache);
         SceneManager.LoadSceneAsync(Scenes.Main, LoadSceneMode.Additive);

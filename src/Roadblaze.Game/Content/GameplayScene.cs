@@ -7,6 +7,7 @@ using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content.Cheats;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Content.Shops;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
@@ -52,6 +53,7 @@ public static class GameplayScene
 
         HudContent.BuildScene();
         CheatMenuTemplate.Create().Instantiate();
+        ShopContent.BuildIconWarmer();
         SettingsPanelTemplate.Create().Instantiate();
 
         AimingHudTemplate.Parts aiming = AimingHudTemplate.Build();
@@ -115,7 +117,7 @@ public static class GameplayScene
         factories.AddComponent<CarFactory>().template = PlayerCarTemplate.Create();
         factories.AddComponent<CharacterRagdollFactory>();
         factories.AddComponent<DeadEnemyHelmetFactory>();
-        factories.AddComponent<EnemyTargetFactory>();
+        factories.AddComponent<EnemyTargetFactory>().template = EnemyTargetTemplate.Create();
         GameAnnouncerFactory labels = factories.AddComponent<GameAnnouncerFactory>();
         factories.AddComponent<UITutorilalHintFactory>().template = TutorialHintTemplate.Create();
         factories.AddComponent<BulletFactory>().templates = BulletTemplates.Create();
@@ -133,6 +135,7 @@ public static class GameplayScene
         factories.AddComponent<ForestPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Forest);
         factories.AddComponent<CanalsPlatformFactory>().templates = RoadPlatformTemplates.Create(GameSettings.PlatformFactoryType.Canals);
 
+        EnemyRemainsContent.Fill(factories);
         HudContent.FillFactories(healthBars, announcers, labels);
         return factories.AddComponent<FactoryManager>();
     }

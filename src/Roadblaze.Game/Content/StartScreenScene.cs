@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.UI;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Content;
@@ -23,6 +24,7 @@ public static class StartScreenScene
         titleRect.AnchoredPosition = new Vector2(0f, 300f);
 
         Button play = UIFactory.CreateButton(canvas.Transform, "PlayButton", "PLAY", fontSize: 64);
+        play.GameObject.AddComponent<UIButtonSound>();
         ((RectTransform)play.Transform).AnchoredPosition = new Vector2(0f, -200f);
 
         screen._canvas = canvas;

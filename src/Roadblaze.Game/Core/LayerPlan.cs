@@ -48,6 +48,12 @@ public static class LayerPlan
             pairs.Add((ObjectLayer.Ragdoll, car));
         }
 
+        // Remains appear where the living parts were, inside each other (a gunman in his seat, a wheel at the hull):
+        // they fall and tumble against the road and the roadside, never against one another.
+        pairs.Add((ObjectLayer.Ragdoll, ObjectLayer.Ragdoll));
+        pairs.Add((ObjectLayer.Ragdoll, ObjectLayer.Wreck));
+        pairs.Add((ObjectLayer.Wreck, ObjectLayer.Wreck));
+
         // Query-only layers touch no layer at all, themselves included.
         foreach (int queryOnly in (int[])[ObjectLayer.CharacterHitbox, ObjectLayer.SkyHitbox, ObjectLayer.Bullet])
         {

@@ -56,6 +56,9 @@ public class DeadEnemyCar : DeadEnemyVehicle
         if (carRigidbody is not null)
         {
             Transform.SetPositionAndRotation(carRigidbody.Transform.Position, carRigidbody.Transform.Rotation);
+
+            // The body may be a part of its own under the wreck's root, left wherever it came to rest last time.
+            _rigidbody?.Transform.SetPositionAndRotation(carRigidbody.Transform.Position, carRigidbody.Transform.Rotation);
         }
 
         if (_rigidbody is not null)

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Physics;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.Config;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Player;
 using Roadblaze.Game.Session;
@@ -92,8 +94,11 @@ public class EnemyGun : GunBase
     }
 
     /// <summary>Fires one bullet at the hit the aiming ray found.</summary>
-    public virtual void CreateBullet(RaycastHit raycastHit) =>
+    public virtual void CreateBullet(RaycastHit raycastHit)
+    {
         Bullet.Create(1, MuzzlePosition, raycastHit, ObjectLayer.CharacterHitbox, _gunSettings.BulletSpeed, _gunSettings.Damage, null);
+        SoundDirector.Instance?.PlaySfx(SoundNames.EnemyShot, DuckType.None);
+    }
 
     /// <summary>The muzzle's position (the gun's own without a muzzle).</summary>
     protected Vector3 MuzzlePosition => _shootOrigin?.Position ?? Transform.Position;

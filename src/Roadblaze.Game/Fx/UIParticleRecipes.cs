@@ -44,16 +44,16 @@ public static class UIParticleRecipes
     {
         UIParticleSystem3 ui = Element(parent, "CoinBurst", at, new Vector2(10f, 10f), s_coin.Value, out ParticleSystem system);
         system.Main.StartLifetime = new MinMaxCurve(0.9f, 1.4f);
-        system.Main.StartSpeed = new MinMaxCurve(450f, 950f);
-        system.Main.StartSize = new MinMaxCurve(34f, 52f);
+        system.Main.StartSpeed = new MinMaxCurve(500f, 1100f);
+        system.Main.StartSize = new MinMaxCurve(40f, 60f);
         system.Main.StartRotation = new MinMaxCurve(0f, 360f);
         system.Main.StartAngularVelocity = new MinMaxCurve(-360f, 360f);
-        system.Main.GravityModifier = -180f;
+        system.Main.GravityModifier = 120f;
         system.Main.Drag = 0.8f;
         system.Main.MaxParticles = count;
         system.Emission.SetBursts(new ParticleSystem.Burst(0f, count));
         system.Shape.ShapeType = ParticleSystemShapeType.Cone;
-        system.Shape.Angle = 35f;
+        system.Shape.Angle = 50f;
         system.Shape.Rotation = new Vector3(-90f, 0f, 0f);
         system.ColorOverLifetime.Enabled = true;
         system.ColorOverLifetime.Color = Fade(new Color(1f, 1f, 1f, 1f), 0.8f);

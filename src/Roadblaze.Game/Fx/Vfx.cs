@@ -26,6 +26,9 @@ public class Vfx : TypedFactoryProduct
     /// <summary>How many kinds of pooled effect there are.</summary>
     public const int KindCount = 11;
 
+    /// <summary>The distance at which an effect's sound is at half its level.</summary>
+    public const float SoundFalloffDistance = 25f;
+
     // Template data.
     internal float _lifetime = 1f;
     internal ParticleSystem? _particleSystem;
@@ -126,7 +129,8 @@ public class Vfx : TypedFactoryProduct
         {
             if (_customClips.Count > 0)
             {
-                _audioSource.Clip = _customClips[Helpers.Random.Next(0, _customClips.Count)];
+                // One clip needs no draw (and leaves the shared sequence to gameplay).
+                _audioSource.Clip = _customClips[_customClips.Count == 1 ? 0 : Helpers.Random.Next(0, _customClips.Count)];
             }
 
             if (_audioSource.OutputAudioMixerGroup is null && SoundDirector.Instance?.Mixer is { } mixer)
@@ -134,6 +138,7 @@ public class Vfx : TypedFactoryProduct
                 _audioSource.OutputAudioMixerGroup = mixer.FindGroup(GameAudioMixer.Effects);
             }
 
+            PlaceSound(_audioSource);
             _audioSource.Play();
         }
 
@@ -141,6 +146,21 @@ public class Vfx : TypedFactoryProduct
         {
             HapticManager.Instance?.MultipleImpact(_hapticType, _hapticTimes);
         }
+    }
+
+    // A blast far down the road is quieter than one beside the car, and heard on its side.
+    private void PlaceSound(AudioSource source)
+    {
+        if (Camera.Main is not { } camera)
+        {
+            return;
+        }
+
+        Transform view = camera.Transform;
+        Vector3 offset = Transform.Position - view.Position;
+        float distance = offset.Length();
+        source.Volume = 1f / (1f + distance / SoundFalloffDistance);
+        source.PanStereo = distance > 0.01f ? Math.Clamp(Vector3.Dot(offset / distance, Vector3.Transform(Vector3.UnitX, view.Rotation)), -1f, 1f) * 0.6f : 0f;
     }
 
     /// <summary>Makes the effect drift with <paramref name="rigidbody"/>'s current velocity for its lifetime; a missing body leaves it still.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using Roadblaze.Engine;
-using Roadblaze.Engine.Audio;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Audio;
 using Roadblaze.Game.Config;
@@ -27,8 +26,6 @@ public class GunBase : Behaviour
     /// <summary>The sound-bank name of the reload sound; empty when the gun has none.</summary>
     internal string _reloadSound = string.Empty;
 
-    private AudioClip? _shootClip;
-    private AudioClip? _reloadClip;
     private Coroutine? _reloadHaptics;
 
     /// <summary>The gun's id: a reskin id for the player's guns, an enemy gun id for the enemies'.</summary>
@@ -53,7 +50,7 @@ public class GunBase : Behaviour
     public virtual void PlayShotEffect()
     {
         _shotEffect?.Play();
-        PlaySound(_shootSound, ref _shootClip);
+        PlaySound(_shootSound);
     }
 
     /// <summary>With a reload sound: plays it and two light haptic impacts 0.1 s apart.</summary>
@@ -64,7 +61,7 @@ public class GunBase : Behaviour
             return;
         }
 
-        PlaySound(_reloadSound, ref _reloadClip);
+        PlaySound(_reloadSound);
         if (GameObject.ActiveInHierarchy)
         {
             StopCoroutine(_reloadHaptics);
@@ -72,18 +69,12 @@ public class GunBase : Behaviour
         }
     }
 
-    // The clip is made on first use and kept; a name the bank lacks is logged there, once per try.
-    private static void PlaySound(string name, ref AudioClip? clip)
+    // The sound bank's name; the director makes the clip on first use and keeps it.
+    private static void PlaySound(string name)
     {
-        if (name.Length == 0 || SoundDirector.Instance is not { } director)
+        if (name.Length > 0)
         {
-            return;
-        }
-
-        clip ??= Resources.Load<AudioClip>(name);
-        if (clip is not null)
-        {
-            director.PlaySfx(clip, DuckType.None);
+            SoundDirector.Instance?.PlaySfx(name);
         }
     }
 

@@ -2,8 +2,10 @@ using System.Collections;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Tweens;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Enemies;
 using Roadblaze.Game.Player;
@@ -163,6 +165,7 @@ public sealed partial class GameSessionState
         _exclusiveGunToShow = GunTestScreen.ExclusiveGunToShow();
         _car.GetOutFromCar(_placementStep ??= PlacementStep, immediately: false);
         statistics.CurrentGunToTry.UseCount -= 1;
+        SoundDirector.Instance?.PlaySfx(SoundNames.LevelWin, DuckType.AllSources);
         s_levelFinished.Value?.Invoke();
     }
 
@@ -202,6 +205,7 @@ public sealed partial class GameSessionState
         GameStatistics statistics = GameStatistics.Instance;
         GameplayHUDManager.Instance?.HideFullUI();
         _characterDamageIndicator?.ShowFx();
+        SoundDirector.Instance?.PlaySfx(SoundNames.LevelFail, DuckType.AllSources);
         _car?.Death(null);
         ZarqKit.trackLevelFailed(statistics.Level, _carsKilled);
         Tools.DoSlowMotionVfx(DeathSlowMotionTime);

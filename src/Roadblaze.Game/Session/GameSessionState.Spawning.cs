@@ -31,6 +31,8 @@ public sealed partial class GameSessionState
     private Action<TypedFactoryProduct>? _onEnemyReturnedToFactory;
     private Action<EnemyCar>? _onEnemyCarKilledHandler;
     private Action<Enemy>? _onEnemyKilledHandler;
+    private Action<BaseEnemyDrone>? _onDroneKilled;
+    private Action<EnemyHelicopter>? _onHelicopterKilled;
     private int _carsSkipped;
 
     /// <summary>The ground vehicles and aircraft alive in this level.</summary>
@@ -174,29 +176,54 @@ public sealed partial class GameSessionState
         _enemyVehicles.Add(enemyCar);
     }
 
-    /// <summary>Places one aircraft 20 units straight above the player's car and registers it.</summary>
+    /// <summary>
+    /// Places one aircraft 20 units straight above the player's car and registers it: a standalone mini drone, the
+    /// drone (which launches and commands its own escort, not tracked here) or the helicopter.
+    /// </summary>
     public void SpawnEnemyAircraft(EnemyCarType enemyType)
     {
-        if (enemyType is not (EnemyCarType.Helicopter or EnemyCarType.Drone or EnemyCarType.MiniDrone))
+        Vector3 above = (_car is not null ? _car.Transform.Position : Vector3.Zero) + new Vector3(0f, AircraftSpawnHeight, 0f);
+        EnemyVehicle? aircraft;
+        switch (enemyType)
         {
-            return;
+            case EnemyCarType.MiniDrone:
+                EnemyMiniDrone? miniDrone = EnemyMiniDrone.Create(above, 0f, 0f, standalone: true);
+                if (miniDrone is not null)
+                {
+                    miniDrone.Killed += _onDroneKilled ??= OnEnemyCarKilled;
+                }
+
+                aircraft = miniDrone;
+                break;
+            case EnemyCarType.Drone:
+                EnemyDrone? drone = EnemyDrone.Create(above);
+                if (drone is not null)
+                {
+                    drone.Killed += _onDroneKilled ??= OnEnemyCarKilled;
+                }
+
+                aircraft = drone;
+                break;
+            case EnemyCarType.Helicopter:
+                EnemyHelicopter? helicopter = EnemyHelicopter.Create(above);
+                if (helicopter is not null)
+                {
+                    helicopter.Killed += _onHelicopterKilled ??= OnEnemyCarKilled;
+                }
+
+                aircraft = helicopter;
+                break;
+            default:
+                return;
         }
 
-        EnemyVehicle? aircraft = EnemyVehicle.Create((int)enemyType);
         if (aircraft is null)
         {
             return;
         }
 
-        Vector3 above = (_car is not null ? _car.Transform.Position : Vector3.Zero) + new Vector3(0f, AircraftSpawnHeight, 0f);
-        aircraft.Transform.Position = above;
         aircraft.SpawnSlot = aircraft.FollowOffset;
         aircraft.ReturnedToFactory += OnEnemyCarReturnedToFactoryHandler;
-        if (aircraft is EnemyCar car)
-        {
-            car.Killed += _onEnemyCarKilledHandler ??= OnEnemyCarKilled;
-        }
-
         _enemyVehicles.Add(aircraft);
     }
 

@@ -11,14 +11,14 @@ namespace Roadblaze.Game.Session;
 public sealed class RoadLighting : Behaviour
 {
     /// <summary>Where the fog begins: aimed targets (up to 35 m) are always clear.</summary>
-    public const float FogStart = 45f;
+    public const float FogStart = 60f;
 
     /// <summary>
-    /// Where the fog is complete, as depth along the camera's heading. The road always reaches further than this
-    /// behind the car (right after a platform is recycled the rearmost one still ends about 103 m behind the
-    /// camera), so a platform is only ever returned once everything on it has melted into the sky.
+    /// Where the fog is complete, as depth along the camera's heading; fogged geometry fades into the sky behind
+    /// it. The road always reaches further than this behind the camera, and the platform that is recycled lies
+    /// wholly beyond it, so nothing visible pops out.
     /// </summary>
-    public const float FogEnd = 100f;
+    public const float FogEnd = 175f;
 
     /// <summary>The camera's far plane: a little past the fog, so what is fully fogged is not drawn at all.</summary>
     public const float ViewDistance = FogEnd + 10f;

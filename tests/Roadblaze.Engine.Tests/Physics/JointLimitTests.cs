@@ -236,3 +236,33 @@ public class JointLimitTests : PhysicsTestBase
         Assert.Equal(1, ErrorsMentioning("HingeJoint on 'thigh'"));
     }
 }
+
+public class SpinLimitTests : PhysicsTestBase
+{
+    [Theory]
+    [InlineData(150f, 7f, 7f)]
+    [InlineData(3f, 7f, 3f)]
+    public void ABodysSpinIsHeldToItsLimitBeforeEveryStep(float kick, float limit, float expected)
+    {
+        Rigidbody box = Box(new Vector3(0, 5, 0), mass: 10f);
+        box.UseGravity = false;
+        box.MaxAngularVelocity = limit;
+        Step();
+        box.AddTorque(new Vector3(0, 0, kick), ForceMode.VelocityChange);
+        Step();
+        // Damping may take a little more off during the step itself.
+        Assert.InRange(box.AngularVelocity.Length(), expected * 0.98f, expected + 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void ALimitThatIsNotAPositiveNumberIsRefused(float limit)
+    {
+        Rigidbody box = Box(new Vector3(0, 5, 0), name: "crate");
+        box.MaxAngularVelocity = limit;
+        Assert.True(float.IsPositiveInfinity(box.MaxAngularVelocity));
+        Assert.Equal(1, ErrorsMentioning("Rigidbody 'crate': max angular velocity"));
+    }
+}

@@ -199,6 +199,25 @@ public sealed class SoundDirectorTests : IDisposable
         Assert.Equal(0, _audio.ActiveVoiceCount);
     }
 
+    [Fact]
+    public void Without_a_mixer_the_director_warns_once_and_every_request_is_harmless()
+    {
+        using var bare = new HeadlessHost();
+        SoundDirector director = new GameObject("SoundDirector").AddComponent<SoundDirector>();
+
+        director.BgmVolume = 0.5f;
+        director.MuteMusic = true;
+        director.PlaySfx(Clip("shot", 0.1f), DuckType.AllSources);
+        director.PlayMusic(Clip("song", 0.1f));
+        director.PlayVoice(Clip("line", 0.1f), 0f);
+        director.Lowpass(true);
+        bare.Tick();
+
+        Assert.Null(director.Mixer);
+        Assert.Equal(0, bare.GetSystem<AudioEngine>().ActiveVoiceCount);
+        Assert.Single(bare.Log.Entries, e => e.Level == LogLevel.Warning && e.Message == "Can't find AudioMixer in the project!");
+    }
+
     private string PlayPlaylist(PlayingOrder order, string[] names, int tracks)
     {
         RegisterTracks(names);

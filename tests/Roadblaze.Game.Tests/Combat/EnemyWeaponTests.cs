@@ -171,4 +171,25 @@ public sealed class EnemyWeaponTests : CombatTestBase
         Assert.Equal(expected, Helpers.FixAngle(turret.Transform.LocalEulerAngles.Y), 1);
         Assert.Equal(MathF.Sign(side), MathF.Sign(expected));
     }
+
+    [Fact]
+    public void TheWarningMarkerFramesTheHeadForTheShotsDelayAndGoesBackAfterItsHide()
+    {
+        EnemyTarget marker = EnemyTarget.Create()!;
+        marker.ShowTarget(0.4f);
+        Host.Tick();
+
+        Assert.Equal(0.5f, marker.ShowTimeScale, 3);
+        Assert.True(marker._rootObject!.GameObject.ActiveSelf);
+        Vector3 head = Session.GameCamera!.Camera!.WorldToScreenPoint(Gunner.Head!.Position + Vector3.UnitY * 0.3f);
+        Assert.Equal(head.X, marker.Transform.Position.X, 1);
+        Assert.Equal(head.Y, marker.Transform.Position.Y, 1);
+
+        marker.HideTarget();
+        Host.RunFor(0.05);
+        Assert.True(marker.GameObject.ActiveSelf);
+        Host.RunFor(0.1);
+        Assert.False(marker.GameObject.ActiveSelf);
+        Assert.Equal(0, EnemyTargetFactory.Instance!.ActiveProductCount);
+    }
 }

@@ -147,6 +147,8 @@ public sealed class SpawningTests : EnemyTestBase
     [Fact]
     public void AKindWithoutATemplateLeavesThePoolWithOneWarningAndTheLevelCanStillBeWon()
     {
+        // Content that names a kind the game cannot build (here: helicopters with their recipe taken away).
+        EnemyVehicleFactory.Instance!.templates.RemoveAll(t => t.TypeIndex == (int)EnemyCarType.Helicopter);
         int count = Settings.GetCurrentLevelSettings().CarsPerSesion;
         Session.LoadEnemyPool([.. Enumerable.Repeat(EnemyCarType.Helicopter, count - 1), EnemyCarType.Car]);
         int warnings = Host.Log.WarningCount;

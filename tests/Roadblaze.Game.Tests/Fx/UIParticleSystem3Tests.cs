@@ -175,3 +175,37 @@ public sealed class UIParticleSystem3Tests : IDisposable
         }
     }
 }
+
+/// <summary>The ready-made UI effects fill their element with particles drawn as quads.</summary>
+public sealed class UIParticleRecipesTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_coin_burst_springs_up_then_falls_and_the_looping_effects_keep_emitting()
+    {
+        Canvas canvas = UIFactory.CreateCanvas("Rewards");
+        UIParticleSystem3 coins = UIParticleRecipes.CoinBurst(canvas.Transform, Vector2.Zero);
+        UIParticleSystem3 sparkles = UIParticleRecipes.ChestSparkles(canvas.Transform, new Vector2(300f, 200f));
+        UIParticleSystem3 glow = UIParticleRecipes.RewardGlow(canvas.Transform, Vector2.Zero);
+        coins.ParticleSystem!.Play();
+        sparkles.ParticleSystem!.Play();
+        glow.ParticleSystem!.Play();
+
+        _host.Tick(6);
+        Assert.Equal(30, coins.ParticleSystem.ParticleCount);
+        float rising = coins.ParticleSystem.Particles.ToArray().Average(p => p.Velocity.Y);
+        _host.RunFor(0.8);
+        float falling = coins.ParticleSystem.Particles.ToArray().Average(p => p.Velocity.Y);
+        Assert.True(rising > 200f && falling < 0f, $"{rising} then {falling}");
+
+        _host.RunFor(2.0);
+        Assert.Equal(0, coins.ParticleSystem.ParticleCount);
+        Assert.InRange(sparkles.ParticleSystem.ParticleCount, 5, 40);
+        Assert.Equal(new Vector3(300f, 200f, 0f), sparkles.ParticleSystem.Shape.Scale);
+        Assert.True(glow.ParticleSystem.ParticleCount > 5);
+        Assert.False(coins.RaycastTarget);
+    }
+}

@@ -106,6 +106,50 @@ public sealed class PlatformLayingTests : RoadTestBase
         Assert.True(RenderSettings.Fog);
     }
 
+    // A recycled platform must already have melted into the sky: every part of it that the camera could see lies
+    // at or past the end of the fog, in every environment, through several recycles at cruising speed.
+    [Theory]
+    [InlineData(Env.Desert)]
+    [InlineData(Env.Forest)]
+    [InlineData(Env.City)]
+    [InlineData(Env.Canals)]
+    public void No_scenery_inside_the_view_distance_is_removed_while_visible(Env environment)
+    {
+        GameSettings.Instance.DebugPlatformType = environment;
+        Session.ResetSession();
+        Session.OnMainMenuClosed();
+        Camera camera = Session.GameCamera!.Camera!;
+        Screen.SetSize(1080, 1920);
+        var renderers = new List<MeshRenderer>();
+        int recycled = Session.PlatformsRecycled, checkedRecycles = 0;
+        for (int frame = 0; frame < 60 * 16 && checkedRecycles < 3; frame++)
+        {
+            Platform oldest = Session.Platforms.First();
+            renderers.Clear();
+            oldest.GetComponentsInChildren(renderers);
+            float nearestVisible = float.PositiveInfinity;
+            string nearest = "";
+            foreach (MeshRenderer renderer in renderers)
+            {
+                Bounds bounds = renderer.Bounds;
+                if (!renderer.Enabled || !camera.IsVisible(bounds) || camera.NearestFogDepth(bounds) >= nearestVisible) continue;
+                nearestVisible = camera.NearestFogDepth(bounds);
+                nearest = $"{renderer.GameObject.Name} {bounds.Center} ±{bounds.Extents}";
+            }
+
+            Host.Tick();
+            bool recycledNow = Session.PlatformsRecycled > recycled;
+            recycled = Session.PlatformsRecycled;
+            if (!recycledNow) continue;
+            checkedRecycles++;
+            Assert.DoesNotContain(oldest, Session.Platforms);
+            Assert.True(nearestVisible >= RenderSettings.FogEndDistance,
+                $"{oldest.Name} was removed with {nearest} {nearestVisible:0.0} m away (camera at {camera.Transform.Position}), inside the fog's end at {RenderSettings.FogEndDistance} m");
+        }
+
+        Assert.Equal(3, checkedRecycles);
+    }
+
     [Fact]
     public void The_debug_key_moves_the_road_on_to_each_environment_in_turn_and_restarts_the_level()
     {

@@ -20,6 +20,12 @@ internal sealed class FakeKit : IZarqKitService
 
     public int Revokes { get; private set; }
 
+    /// <summary>Levels reported started.</summary>
+    public int LevelsStarted { get; private set; }
+
+    /// <summary>Levels reported won or lost.</summary>
+    public int LevelsEnded { get; private set; }
+
     public bool IsInitialized => true;
 
     public ZarqKitGameConfig GameConfig { get; } = new();
@@ -54,17 +60,11 @@ internal sealed class FakeKit : IZarqKitService
         return true;
     }
 
-    public void TrackLevelStarted(int level)
-    {
-    }
+    public void TrackLevelStarted(int level) => LevelsStarted++;
 
-    public void TrackLevelCompleted(int level, int score)
-    {
-    }
+    public void TrackLevelCompleted(int level, int score) => LevelsEnded++;
 
-    public void TrackLevelFailed(int level, int score)
-    {
-    }
+    public void TrackLevelFailed(int level, int score) => LevelsEnded++;
 
     public bool? IsGdprApplicable() => Gdpr;
 

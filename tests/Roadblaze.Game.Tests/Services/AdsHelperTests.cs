@@ -114,3 +114,35 @@ public sealed class AdsHelperTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 }
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class AdsDebugTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly RecordingKit _kit = new();
+
+    [Fact]
+    public void The_panel_goes_straight_to_the_kit_with_the_typed_placements_and_writes_its_status_lines()
+    {
+        ZarqKit.Use(_kit);
+        _kit.GameConfig = new ZarqKitGameConfig { RewardedVideoEnabled = 0, InterstitialEnabled = 0 };
+        var panel = new Roadblaze.Engine.GameObject("AdsDebug").AddComponent<AdsDebug>();
+        panel._interstitialPlacement = "typed_interstitial";
+        panel._rewardedVideoPlacement = "typed_rewarded";
+
+        panel.ShowRewardedVideo();
+        panel.ShowInterstitial();
+        string[] status = panel.BuildStatus().Split('\n');
+
+        Assert.Contains("showRewarded(typed_rewarded)", _kit.Calls);
+        Assert.Contains("showInterstitial(typed_interstitial)", _kit.Calls);
+        Assert.StartsWith("Application.version = ", status[0]);
+        Assert.Equal("ZarqKit.isInitialized = True", status[1]);
+        Assert.Equal(new string('-', 62), status[2]);
+        Assert.Equal("ZarqKit.isInterstitialAvailable = True", status[3]);
+        Assert.Equal("ZarqKit.isRewardedAvailable = True", status[4]);
+        Assert.Equal(new string('-', 62), status[5]);
+    }
+
+    public void Dispose() => _host.Dispose();
+}

@@ -4,9 +4,11 @@ using Roadblaze.Engine.Input;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content;
+using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Tests.Session;
 
@@ -31,6 +33,38 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(3, GameSessionState.Instance!.Platforms.Count);
         Assert.False(GameSessionState.Instance.Car!.Accelerate);
         Assert.True(TutorialStartedBehindTheMenu());
+    }
+
+    // From the gameplay scene's first frame the shade covers the screen until the main menu is up behind it: the
+    // level being prepared and its HUD are never seen on their own, in a normal start or a straight drive.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_start_shows_the_shade_until_the_level_reveals_itself(bool drive)
+    {
+        GameSettings.SetInstance(null);
+        if (drive)
+        {
+            RoadDrive.Boot();
+        }
+        else
+        {
+            GameContent.Boot();
+        }
+
+        int coveredFrames = 0;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            _host.Tick();
+            HUDManager? hud = HUDManager.Instance;
+            if (hud is null) continue;
+            if (hud.TransitCoverage < 0.999f) break;
+            coveredFrames++;
+        }
+
+        Assert.InRange(coveredFrames, 30, 239);
+        Assert.NotNull(MainMenu.Instance);
+        Assert.False(GameSessionState.Instance!.Car!.Accelerate);
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using Roadblaze.Engine;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.Tests.Session;
+using Roadblaze.Game.Player;
+using Target = Roadblaze.Game.Player.Target;
 
 namespace Roadblaze.Game.Tests.Tutorial;
 
@@ -61,5 +63,48 @@ public sealed class SettingsPanelTests : SessionTestBase
         Settings fresh = Content.Templates.SettingsPanelTemplate.Create().Instantiate();
         Host.Tick();
         Assert.Equal(expected, fresh.EnableRapidFire);
+    }
+}
+
+/// <summary>The tutorial hint on the HUD.</summary>
+public sealed class TutorialHintTests : SessionTestBase
+{
+    [Fact]
+    public void AHintWithoutAnAimTargetLeavesTheReticleAlone()
+    {
+        Target target = Session.Target!;
+        System.Numerics.Vector3 before = target.TargetScreenPosition;
+        UITutorilalHint hint = UITutorilalHint.Create("Hold to Shoot", null)!;
+        Host.RunFor(1f);
+        Assert.Equal(before, target.TargetScreenPosition);
+        Assert.Equal("Hold to Shoot", hint.Text);
+    }
+
+    [Fact]
+    public void AHintWithAnAimTargetGlidesTheReticleOntoItsScreenPointEvenInSlowMotion()
+    {
+        Target target = Session.Target!;
+        var point = new GameObject("AimPoint");
+        point.Transform.Position = Car.Transform.Position + new System.Numerics.Vector3(2f, 1.5f, -8f);
+        UITutorilalHint.Create(string.Empty, point.Transform);
+        Roadblaze.Engine.Time.TimeScale = 0.2f;
+        Host.RunFor(1.5f);
+        System.Numerics.Vector3 screen = Session.GameCamera!.Camera!.WorldToScreenPoint(point.Transform.Position);
+        System.Numerics.Vector3 reticle = target.TargetScreenPosition;
+        Assert.True(System.Numerics.Vector2.Distance(new(screen.X, screen.Y), new(reticle.X, reticle.Y)) < 6f,
+            $"reticle at {reticle}, target at {screen}");
+    }
+
+    [Fact]
+    public void AHiddenHintStopsGuidingAndGoesBackToItsPool()
+    {
+        var point = new GameObject("AimPoint");
+        point.Transform.Position = Car.Transform.Position + new System.Numerics.Vector3(0f, 1f, -6f);
+        UITutorilalHint hint = UITutorilalHint.Create(string.Empty, point.Transform)!;
+        Host.RunFor(0.4f);
+        hint.Hide();
+        Assert.Null(hint.AimTarget);
+        Host.RunFor(UITutorilalHint.ReturnAfterHide + 0.3f);
+        Assert.False(hint.GameObject.ActiveSelf);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.UI;
-using Roadblaze.Game.Audio;
 using Roadblaze.Game.UI.Hud;
 using Roadblaze.Game.UI.Screens;
 
@@ -32,7 +31,6 @@ public static class GameplayHudTemplate
         Image pauseImage = HudWidgets.Image(column, "PauseButton", HudArt.PauseButton, Color.White, raycastTarget: true);
         ((RectTransform)pauseImage.Transform).Place(HudWidgets.TopRight, new Vector2(-m, -m), s_pauseSize);
         AnimatedButton pause = pauseImage.GameObject.AddComponent<AnimatedButton>();
-        pauseImage.GameObject.AddComponent<UIButtonSound>();
         pause.TargetGraphic = pauseImage;
         pause.Transition = SelectionTransition.None;
 

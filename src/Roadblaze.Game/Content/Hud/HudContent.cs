@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.UI.Hud;
 
@@ -11,7 +12,12 @@ namespace Roadblaze.Game.Content.Hud;
 public static class HudContent
 {
     /// <summary>Registers the resources the HUD loads by name with the current host ("UIAlert").</summary>
-    public static void Register() => Resources.RegisterLoader(UIAlert.ResourceName, UIAlertTemplate.Create);
+    public static void Register()
+    {
+        Resources.RegisterLoader(UIAlert.ResourceName, UIAlertTemplate.Create);
+        // Frames drawn before any camera or screen exists show the shade's colour, the colour the start fades through.
+        RenderSettings.EmptyFrameColor = HudTheme.Shade;
+    }
 
     /// <summary>Builds the three HUD layers in the scene being built: the overlay, the in-level HUD and the shared HUD.</summary>
     public static void BuildScene()

@@ -52,6 +52,8 @@ public static class HudManagerTemplate
 
         UIShadow shadow = canvas.GameObject.AddComponent<UIShadow>();
         shadow._shadow = image;
+        // The level behind is never seen before the first screen change: the start shows the shade, then lifts it.
+        shadow._startCovered = true;
         return shadow;
     }
 }

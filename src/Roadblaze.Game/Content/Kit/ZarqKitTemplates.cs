@@ -50,18 +50,18 @@ public static class ZarqKitTemplates
         Text slogan = HudWidgets.Label(poster.Transform, "Slogan", "Stack. Build. Win!", 58, new Color(1f, 0.95f, 0.6f, 1f), TextAnchor.MiddleCenter);
         ((RectTransform)slogan.Transform).Place(HudWidgets.Top, new Vector2(0f, -320f), new Vector2(860f, 80f));
 
-        RectTransform pulse = UIFactory.CreateRect("Install", poster.Transform).Place(HudWidgets.Bottom, new Vector2(0f, 170f), new Vector2(560f, 150f));
+        RectTransform pulse = UIFactory.CreateRect("Install", poster.Transform).Place(HudWidgets.Bottom, new Vector2(0f, 70f), new Vector2(560f, 150f));
         Image install = HudWidgets.Image(pulse, "Pill", HudArt.Pill, Colors.Green);
         ((RectTransform)install.Transform).Stretch();
         Text installLabel = HudWidgets.Label(pulse, "Label", "PLAY FREE", 66, Color.White, TextAnchor.MiddleCenter);
         ((RectTransform)installLabel.Transform).Stretch();
 
         Image badge = HudWidgets.Image(column, "AdBadge", HudArt.Pill, new Color(1f, 1f, 1f, 0.9f));
-        ((RectTransform)badge.Transform).Place(HudWidgets.TopLeft, new Vector2(130f, -70f), new Vector2(200f, 64f));
+        ((RectTransform)badge.Transform).Place(HudWidgets.TopLeft, new Vector2(40f, -50f), new Vector2(340f, 64f));
         Text kind = HudWidgets.Label(badge.Transform, "Kind", "AD", 30, s_ink, TextAnchor.MiddleCenter);
         ((RectTransform)kind.Transform).Stretch();
         Text placement = HudWidgets.Label(column, "Placement", string.Empty, 26, new Color(1f, 1f, 1f, 0.45f), TextAnchor.MiddleLeft);
-        ((RectTransform)placement.Transform).Place(HudWidgets.TopLeft, new Vector2(380f, -70f), new Vector2(500f, 40f));
+        ((RectTransform)placement.Transform).Place(HudWidgets.TopLeft, new Vector2(400f, -62f), new Vector2(400f, 40f));
 
         Text countdown = HudWidgets.Label(column, "Countdown", string.Empty, 48, Color.White, TextAnchor.MiddleCenter);
         ((RectTransform)countdown.Transform).Place(HudWidgets.Bottom, new Vector2(0f, 250f), new Vector2(900f, 80f));
@@ -75,7 +75,7 @@ public static class ZarqKitTemplates
         barFill.FillAmount = 0f;
 
         Button close = UIFactory.CreateButton(column, "Close", "X", fontSize: 48);
-        ((RectTransform)close.Transform).Place(HudWidgets.TopRight, new Vector2(-110f, -70f), new Vector2(180f, 96f));
+        ((RectTransform)close.Transform).Place(HudWidgets.TopRight, new Vector2(-40f, -40f), new Vector2(180f, 96f));
         if (close.TargetGraphic is Image closeImage)
         {
             closeImage.Sprite = HudArt.Pill;

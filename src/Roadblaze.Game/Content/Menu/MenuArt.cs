@@ -196,23 +196,24 @@ public static class MenuArt
         return c.ToSprite("MenuEmblem");
     }
 
+    // Small on purpose: a soft gradient and wide rays scale up cleanly, and the splash must draw on the very first frame.
     private static Sprite DrawSplashBack()
     {
-        var c = new SpriteCanvas(270, 480);
-        c.VerticalGradient(new Rect(0f, 0f, 270f, 480f), new Color(0f, 0.33f, 0.6f, 1f), new Color(0f, 0.616f, 0.902f, 1f));
-        var sun = new Vector2(135f, 300f);
+        var c = new SpriteCanvas(90, 160);
+        c.VerticalGradient(new Rect(0f, 0f, 90f, 160f), new Color(0f, 0.33f, 0.6f, 1f), new Color(0f, 0.616f, 0.902f, 1f));
+        var sun = new Vector2(45f, 100f);
         Span<Vector2> ray = stackalloc Vector2[3];
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.PI / 6f;
             float b = a + MathF.PI / 14f;
             ray[0] = sun;
-            ray[1] = sun + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 420f;
-            ray[2] = sun + new Vector2(MathF.Cos(b), MathF.Sin(b)) * 420f;
+            ray[1] = sun + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 140f;
+            ray[2] = sun + new Vector2(MathF.Cos(b), MathF.Sin(b)) * 140f;
             c.FillPolygon(ray, new Color(1f, 1f, 1f, 0.06f));
         }
 
-        c.RadialGradient(sun, 150f, new Color(1f, 1f, 1f, 0.25f), new Color(1f, 1f, 1f, 0f));
+        c.RadialGradient(sun, 50f, new Color(1f, 1f, 1f, 0.25f), new Color(1f, 1f, 1f, 0f));
         return c.ToSprite("SplashBack");
     }
 

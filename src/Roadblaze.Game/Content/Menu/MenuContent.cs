@@ -1,6 +1,7 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Content.Icons;
 using Roadblaze.Game.Content.Kit;
 using Roadblaze.Game.Fx;
 using Roadblaze.Game.UI.Screens;
@@ -24,6 +25,19 @@ public static class MenuContent
         ZarqKitTemplates.Register();
         SceneManager.RegisterScene(nameof(MainMenu), MainMenuScene.Build);
     }
+
+    /// <summary>
+    /// Draws the splash's and the main menu's pictures on a worker thread while the window starts, splash first, so
+    /// the first frames only upload them.
+    /// </summary>
+    public static Task PrewarmArt() => GameIcons.Prewarm(new[]
+    {
+        MenuArt.SplashBack, MenuArt.Emblem, SplashTemplate.Spinner, MenuArt.Dot, MenuArt.DotBack, MenuArt.Boss,
+        MenuArt.BossBack, MenuArt.Skull, MenuArt.SkullRed, MenuArt.Gear, MenuArt.Missions, MenuArt.Shop, MenuArt.Badge,
+        MenuArt.Arrow, MenuArt.Button, GameIcons.Get("zone_desert"), GameIcons.Get("zone_forest"),
+        GameIcons.Get("zone_city"), GameIcons.Get("zone_canals"), GameIcons.Get("icon_shirt_racing"),
+        GameIcons.Get("icon_rifle_woodland"),
+    });
 
     private static Template<Image> PuffIcon(string name, Engine.Rendering.Sprite sprite) => new(name, () =>
     {

@@ -33,7 +33,7 @@ public static class SplashTemplate
 
         Image plate = HudWidgets.Image(column, "Title", HudArt.Pill, HudTheme.Shade.WithAlpha(0.9f));
         ((RectTransform)plate.Transform).Place(HudWidgets.Centre, new Vector2(0f, -20f), new Vector2(900f, 190f));
-        Text title = HudWidgets.ShadowedText(plate.Transform, "Name", "ROADBLAZE", 132, HudTheme.Yellow, TextAnchor.MiddleCenter, out Text titleShadow);
+        Text title = HudWidgets.ShadowedText(plate.Transform, "Name", "ROADBLAZE", 120, HudTheme.Yellow, TextAnchor.MiddleCenter, out Text titleShadow);
         Follow(plate, title, titleShadow);
 
         Image ribbon = HudWidgets.Image(column, "Tagline", HudArt.Pill, Colors.Green);
@@ -57,7 +57,8 @@ public static class SplashTemplate
 
     private static readonly Lazy<Engine.Rendering.Sprite> s_spinner = new(DrawSpinner);
 
-    private static Engine.Rendering.Sprite Spinner => s_spinner.Value;
+    /// <summary>The spinner's ring of dots.</summary>
+    internal static Engine.Rendering.Sprite Spinner => s_spinner.Value;
 
     private static void Follow(Graphic source, params Graphic[] followers)
     {

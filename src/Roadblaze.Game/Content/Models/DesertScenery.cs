@@ -68,11 +68,16 @@ public static class DesertScenery
                 }
             }
 
+            // Far mesas stay within their piece along the road, so none is left standing half-way into the view
+            // when its piece is recycled beyond the fog.
             for (int i = 0; i < 3; i++)
             {
                 float x = side * s.Range(95f, 260f);
-                float z = s.Range(RoadLayout.Back, RoadLayout.Front);
-                AddMesa(b, new Vector3(x, y, z), s.Range(28f, 70f), s.Range(18f, 42f), s);
+                float width = s.Range(28f, 70f), height = s.Range(18f, 42f);
+                float depth = width * s.Range(0.5f, 0.9f);
+                float half = MathF.Min(depth * 0.65f, RoadLayout.Length * 0.5f);
+                float z = s.Range(RoadLayout.Back + half, RoadLayout.Front - half);
+                AddMesa(b, new Vector3(x, y, z), width, height, depth);
             }
         }
 
@@ -116,9 +121,8 @@ public static class DesertScenery
         }
     }
 
-    private static void AddMesa(MeshBuilder b, Vector3 foot, float width, float height, SceneryScatter s)
+    private static void AddMesa(MeshBuilder b, Vector3 foot, float width, float height, float depth)
     {
-        float depth = width * s.Range(0.5f, 0.9f);
         float h0 = height * 0.45f;
         b.Color = s_mesaBands[0];
         b.AddTaperedBox(foot + new Vector3(0f, h0 * 0.5f, 0f), new Vector2(width * 1.3f, depth * 1.3f), new Vector2(width, depth), h0, Vector2.Zero);

@@ -106,10 +106,12 @@ public static class ForestScenery
 
             for (int i = 0; i < 3; i++)
             {
+                // Far wooded hills stay within their piece along the road (see the desert's mesas).
                 float x = side * s.Range(140f, 300f);
-                float z = s.Range(RoadLayout.Back, RoadLayout.Front);
+                float across = s.Range(80f, 140f), along = s.Range(60f, 100f);
+                float z = s.Range(RoadLayout.Back + along * 0.5f, RoadLayout.Front - along * 0.5f);
                 b.Color = s.Pick(s_firs);
-                b.AddTaperedBox(new Vector3(x, y + 15f, z), new Vector2(s.Range(80f, 140f), s.Range(60f, 100f)),
+                b.AddTaperedBox(new Vector3(x, y + 15f, z), new Vector2(across, along),
                     new Vector2(s.Range(20f, 40f), s.Range(20f, 30f)), 30f, Vector2.Zero);
             }
         }

@@ -134,9 +134,11 @@ public static class ScreenPreview
             }
 
             _wait += Time.UnscaledDeltaTime;
-            if (_wait > 1.5f && GameplayHUDManager.Instance?._pauseButton is { } pause)
+            if (_wait > 1.5f)
             {
-                pause.Press();
+                // What the HUD's pause button does (the tutorial level keeps the button itself hidden).
+                Tools.PauseTime();
+                PauseScreen.Show(null, Tools.ResumeTime);
                 Enabled = false;
             }
         }

@@ -1,15 +1,13 @@
 using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
-using Roadblaze.Game.Config;
-using Roadblaze.Game.Content.Icons;
 
 namespace Roadblaze.Game.Content.Shops;
 
 /// <summary>
 /// The shops' panels, buttons and marks, drawn by code once and shared: the green currency and violet video
 /// buttons, the tiles (plain and chosen), the question mark of an item not owned, the rating segments, the tabs
-/// and their badge. Gun and look icons come from the icon registry, named by the tuning asset.
+/// and their badge. Gun and look icons are rendered from their models (see <see cref="ShopItemIcons"/>).
 /// </summary>
 public static class ShopArt
 {
@@ -54,26 +52,6 @@ public static class ShopArt
 
     /// <summary>The rating segments: three filled (by position) and the empty one last.</summary>
     public static Sprite[] Segments => [s_segments[0].Value, s_segments[1].Value, s_segments[2].Value, s_segments[3].Value];
-
-    /// <summary>
-    /// Gives every gun and look icon the tuning asset names its picture from the icon registry, once: the sprites
-    /// are the asset's own, so every shop and offer shares them, and the renderer draws each into a texture once.
-    /// </summary>
-    public static void FillItemIcons(GameSettings settings)
-    {
-        foreach (GameSettings.CharacterGunSettings model in settings.CharacterGunSettingsList)
-        {
-            foreach (GameSettings.ReskinGunSettings reskin in model._reskinGunSettings)
-            {
-                if (reskin._shopIcon is { } icon) GameIcons.Fill(icon);
-            }
-        }
-
-        foreach ((_, GameSettings.LookItemSettings item) in settings.CharacterClothesSettingsList.GetAllItemSettings())
-        {
-            if (item.IconSprite is { } icon) GameIcons.Fill(icon);
-        }
-    }
 
     private static Sprite Button(string name, Color bottom, Color top)
     {

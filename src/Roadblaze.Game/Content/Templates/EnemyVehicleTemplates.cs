@@ -3,7 +3,9 @@ using Roadblaze.Engine;
 using Roadblaze.Engine.Physics;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Engine.Tweens;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.Content.Models;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Enemies;
 using Roadblaze.Game.Player;
@@ -18,8 +20,11 @@ namespace Roadblaze.Game.Content.Templates;
 /// </summary>
 public static class EnemyVehicleTemplates
 {
-    /// <summary>The enemies' cruising speed: the player's, so that a car holds its slot at its base speed.</summary>
-    public const float CruiseSpeed = PlayerCarTemplate.CruiseSpeed;
+    /// <summary>
+    /// The enemies' base speed, a fifth above the player's: a car closes in on its slot at its base speed (faster
+    /// from far behind), brakes once it is past it, and so keeps close to it.
+    /// </summary>
+    public const float CruiseSpeed = PlayerCarTemplate.CruiseSpeed * 1.2f;
 
     private const float SuspensionDistance = 0.25f;
     private const float SuspensionTarget = 0.5f;
@@ -98,7 +103,8 @@ public static class EnemyVehicleTemplates
         return Build(spec);
     }
 
-    private static EnemyVehicle Build(Spec spec)
+    /// <summary>Builds a ground vehicle of <paramref name="spec"/> (the bosses' recipes build on it too).</summary>
+    internal static EnemyVehicle Build(Spec spec)
     {
         var root = new GameObject(spec.Name) { Tag = ObjectTag.EnemyCar, Layer = ObjectLayer.CarEnemy };
         Transform t = root.Transform;
@@ -106,6 +112,7 @@ public static class EnemyVehicleTemplates
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = spec.Mass;
         body.AngularDrag = 0.5f;
+        EngineSound.Add(root, SoundNames.CarEngine, body, volume: 0.45f);
         BoxCollider hull = root.AddComponent<BoxCollider>();
         hull.Center = spec.HullCenter;
         hull.Size = spec.HullSize;
@@ -174,7 +181,7 @@ public static class EnemyVehicleTemplates
 
         Transform healthBarRoot = TemplateParts.Child(t, "HealthBarRoot", spec.HealthBar).Transform;
 
-        EnemyCar car = root.AddComponent<EnemyCar>();
+        EnemyCar car = spec.AddCar(root);
         car._typeIndex = (int)spec.Kind;
         car._carController = new CarController
         {
@@ -201,9 +208,9 @@ public static class EnemyVehicleTemplates
         return car;
     }
 
-    private readonly record struct Seat(Vector3 Position, Enemy.Pose Pose, Enemy.Pose ShootPose);
+    internal readonly record struct Seat(Vector3 Position, Enemy.Pose Pose, Enemy.Pose ShootPose);
 
-    private sealed record Spec(EnemyCarType Kind, string Name, float RideHeight, float Mass, Vector3 HullCenter, Vector3 HullSize,
+    internal sealed record Spec(EnemyCarType Kind, string Name, float RideHeight, float Mass, Vector3 HullCenter, Vector3 HullSize,
         float WheelX, float AxleZ, float WheelRadius, Mesh WheelMesh, float WheelWidth, float Spring, float Damper)
     {
         public Mesh[] Looks { get; init; } = [];
@@ -213,5 +220,6 @@ public static class EnemyVehicleTemplates
         public Vector3 HealthBar { get; init; }
         public EnemyType Type { get; init; } = EnemyType.Default;
         public bool Weave { get; init; }
+        public Func<GameObject, EnemyCar> AddCar { get; init; } = static root => root.AddComponent<EnemyCar>();
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Physics;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.Content.Models;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Player;
 
@@ -64,6 +66,7 @@ public static class PlayerCarTemplate
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
         body.AngularDrag = 0.5f;
+        EngineSound.Add(root, SoundNames.CarEngine, body, volume: 0.22f, idlePitch: 0.7f, topPitch: 1.1f);
         BoxCollider hull = root.AddComponent<BoxCollider>();
         hull.Center = new Vector3(0f, 0.2f, 0f);
         hull.Size = new Vector3(1.8f, 0.88f, 3.9f);

@@ -149,7 +149,7 @@ public static class VfxTemplates
         return vfx;
     }
 
-    // A rocket's trail: a stream of grey puffs left in the air behind it, with a hot glow at the nozzle.
+    // A rocket's trail: a stream of grey puffs left in the air behind it, a hot glow at the nozzle, the launch's roar.
     private static Vfx BuildSmoke()
     {
         Vfx vfx = Root("VfxSmoke", Vfx.Smoke, lifetime: 6f, out GameObject root);
@@ -158,6 +158,7 @@ public static class VfxTemplates
         Stream(Child(root, "Glow"), rate: 30f, life: (0.08f, 0.14f), size: (0.5f, 0.7f), grow: 0.5f,
             new Color(1f, 0.8f, 0.4f, 1f), new Color(1f, 0.4f, 0.1f, 0f), blend: false, max: 8);
         vfx._particleSystem = trail;
+        Sound(vfx, SoundNames.RocketLaunch);
         return vfx;
     }
 

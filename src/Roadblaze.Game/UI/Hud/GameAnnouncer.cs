@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Tweens;
 using Roadblaze.Engine.UI;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.Core;
 using AnimationCurve = Roadblaze.Engine.Tweens.AnimationCurve;
 
@@ -80,6 +81,7 @@ public class GameAnnouncer : FactoryProduct
         announcer.Transform.Position = new Vector3(position.X, position.Y, 0f);
         announcer.SetText(text);
         announcer.Play();
+        SoundDirector.Instance?.PlayAnnouncement(text);
         return announcer;
     }
 

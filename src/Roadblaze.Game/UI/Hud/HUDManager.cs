@@ -73,6 +73,9 @@ public class HUDManager : Behaviour
     /// <summary>True while the transit shade is fading or holding for a screen change.</summary>
     public bool IsInTransit => IsAlive(_shadow) && _shadow!.IsRunning;
 
+    /// <summary>How far the transit shade covers the screen now (0..1).</summary>
+    public float TransitCoverage => IsAlive(_shadow) ? _shadow!.Coverage : 0f;
+
     /// <summary>
     /// Moves the shown bucks by <paramref name="value"/>: at once, or counting up over <paramref name="duration"/>
     /// seconds of real time and then showing the stored balance, so the counter always ends on the true amount.

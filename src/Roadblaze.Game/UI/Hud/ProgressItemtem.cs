@@ -37,8 +37,32 @@ public class ProgressItemtem : Behaviour
     /// <summary>How long the animations were authored to play.</summary>
     internal float _referenceDuration = 0.3f;
 
+    // A show asked for while the row is still being switched on (the HUD fills its row as it is enabled, before
+    // its children are): it starts when this item is enabled.
+    private float _pendingShowDelay = -1f;
+
     /// <summary>Shows the empty frame after <paramref name="delay"/> seconds of real time.</summary>
-    public void ShowFrame(float delay) => StartCoroutine(ShowFrameAfter(delay));
+    public void ShowFrame(float delay)
+    {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            _pendingShowDelay = delay;
+            return;
+        }
+
+        StartCoroutine(ShowFrameAfter(delay));
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (_pendingShowDelay >= 0f)
+        {
+            float delay = _pendingShowDelay;
+            _pendingShowDelay = -1f;
+            StartCoroutine(ShowFrameAfter(delay));
+        }
+    }
 
     /// <summary>Fills the item.</summary>
     public void ShowFullItem()

@@ -1,5 +1,6 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.UI;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.Core;
 
 namespace Roadblaze.Game.UI.Hud;
@@ -46,6 +47,7 @@ public class UIAnnouncerBase : TypedFactoryProduct
 
         UIAnnouncerBase? announcer = factory.Create(index, HUDOverlay.Instance?.AnnouncementsRoot);
         announcer?.Initialize(text);
+        SoundDirector.Instance?.PlayAnnouncement(text);
         return announcer;
     }
 

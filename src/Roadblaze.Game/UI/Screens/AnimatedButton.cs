@@ -2,12 +2,14 @@ using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Tweens;
 using Roadblaze.Engine.UI;
+using Roadblaze.Game.Audio;
 
 namespace Roadblaze.Game.UI.Screens;
 
 /// <summary>
 /// A button that shrinks while it is held and springs back when released. The squeeze runs on real time, so
-/// buttons answer the same while the game is paused or in slow motion.
+/// buttons answer the same while the game is paused or in slow motion. Every animated button clicks: it brings a
+/// <see cref="UIButtonSound"/> unless its object has one.
 /// </summary>
 public class AnimatedButton : Button
 {
@@ -21,6 +23,16 @@ public class AnimatedButton : Button
     internal Transform? _transformToScale;
 
     private Tween? _scaleTween;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        base.Awake();
+        if (GetComponent<UIButtonSound>() is null)
+        {
+            GameObject.AddComponent<UIButtonSound>();
+        }
+    }
 
     /// <inheritdoc />
     public override void OnPointerDown(PointerEventData eventData)

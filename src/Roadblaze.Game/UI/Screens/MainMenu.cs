@@ -56,6 +56,7 @@ public sealed class MainMenu : UIScreen<MainMenu, object>
     private readonly Action _updateBadges;
     private bool _closing;
     private bool _loaded;
+    private bool _interactiveReported;
 
     /// <summary>Caches the badge refresh handed to the shops as their close callback.</summary>
     public MainMenu() => _updateBadges = UpdateBadges;
@@ -296,6 +297,29 @@ public sealed class MainMenu : UIScreen<MainMenu, object>
     {
         base.OnEnable();
         UpdateBadges();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_interactiveReported || !IsReady)
+        {
+            return;
+        }
+
+        // The start's one figure that matters to a player: when the menu first takes a tap (the splash has begun
+        // to leave, or there is none).
+        SplashController? splash = FindObjectOfType<SplashController>();
+        if (splash is not null && splash.HideStartedAt < 0f)
+        {
+            return;
+        }
+
+        _interactiveReported = true;
+        double sinceProcessStart = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Main menu interactive {0:F2} s after the engine started ({1:F2} s after the process started).",
+            Time.RealtimeSinceStartup, sinceProcessStart));
     }
 
     private IEnumerator ShowRoutine(bool firstLaunch)

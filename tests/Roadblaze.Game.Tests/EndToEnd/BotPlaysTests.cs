@@ -1,0 +1,52 @@
+using Roadblaze.Engine.Hosting;
+using Roadblaze.Engine.Persistence;
+using Roadblaze.Game.Bot;
+using Roadblaze.Game.Config;
+using Roadblaze.Game.Tests.Session;
+
+namespace Roadblaze.Game.Tests.EndToEnd;
+
+/// <summary>The bot plays real levels from a fresh record, through the pointer only.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class BotPlaysTests
+{
+    private static BotLevelRun.Report Play(int level, double seconds, bool fire)
+    {
+        using var host = new HeadlessHost(preferences: new PreferenceStore(null));
+        GameSettings.SetInstance(null);
+        try
+        {
+            BotLevelRun.Report? report = BotLevelRun.Play(host, level, seconds, fire);
+            Assert.NotNull(report);
+            return report;
+        }
+        finally
+        {
+            GameSettings.SetInstance(null);
+        }
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void TheBotWinsTheEarlyLevelsFromAFreshRecord(int level)
+    {
+        BotLevelRun.Report report = Play(level, 120, fire: true);
+
+        Assert.True(report.Win, report.ToJson());
+        Assert.True(report.Kills > 0);
+        Assert.True(report.Shots >= report.Headshots);
+    }
+
+    [Fact]
+    public void ABotThatNeverFiresDoesNotWin()
+    {
+        BotLevelRun.Report report = Play(3, 90, fire: false);
+
+        Assert.False(report.Win, report.ToJson());
+        Assert.Equal(0, report.Shots);
+        Assert.Equal(0, report.Kills);
+    }
+}
