@@ -23,6 +23,9 @@ internal sealed class FakeKit : IZarqKitService
     /// <summary>Levels reported started.</summary>
     public int LevelsStarted { get; private set; }
 
+    /// <summary>The numbers of the levels reported won, in order.</summary>
+    public List<int> LevelsWon { get; } = new();
+
     /// <summary>Levels reported won or lost.</summary>
     public int LevelsEnded { get; private set; }
 
@@ -62,7 +65,11 @@ internal sealed class FakeKit : IZarqKitService
 
     public void TrackLevelStarted(int level) => LevelsStarted++;
 
-    public void TrackLevelCompleted(int level, int score) => LevelsEnded++;
+    public void TrackLevelCompleted(int level, int score)
+    {
+        LevelsEnded++;
+        LevelsWon.Add(level);
+    }
 
     public void TrackLevelFailed(int level, int score) => LevelsEnded++;
 
