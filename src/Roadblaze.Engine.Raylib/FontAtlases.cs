@@ -13,6 +13,9 @@ namespace Roadblaze.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class FontAtlases : IDisposable
 {
+    /// <summary>The display face: heavy, rounded-cornered numbers and titles.</summary>
+    private const string DefaultFile = "Mplus1-Black.otf";
+
     private static readonly int[] s_sizes = [16, 24, 32, 48, 64, 96, 128, 176];
     private static readonly int[] s_codepoints = BuildCodepoints();
     private readonly Dictionary<UiFont, Face> _faces = new(ReferenceEqualityComparer.Instance);
@@ -43,14 +46,14 @@ internal sealed unsafe class FontAtlases : IDisposable
     {
         string file = name switch
         {
-            "Default" => "Comfortaa-Bold.ttf",
+            "Default" => DefaultFile,
             "Body" => "Lato-Regular.ttf",
             "BodyBold" => "Lato-Bold.ttf",
             _ => name.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || name.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? name : name + ".ttf",
         };
         string path = Path.Combine(_folder, file);
         if (File.Exists(path)) return path;
-        string fallback = Path.Combine(_folder, "Comfortaa-Bold.ttf");
+        string fallback = Path.Combine(_folder, DefaultFile);
         Log.Error($"Font '{name}': no file '{path}'; drawing it with the default face");
         return File.Exists(fallback) ? fallback : null;
     }

@@ -216,14 +216,7 @@ public partial class EnemyCar : EnemyVehicle
         sequence.Insert(7f, Tweens.To(() => FollowOffset.X, v => FollowOffset.X = v, side * 3.5f, 1f));
         sequence.Insert(8f, Tweens.To(() => FollowOffset.Y, v => FollowOffset.Y = v, 1f, 2f));
         sequence.Insert(8f, Tweens.To(() => FollowOffset.X, v => FollowOffset.X = v, 0f, 2f));
-        Engine.Rendering.Renderer[] renderers = Renderers;
-        for (int r = 0; r < renderers.Length; r++)
-        {
-            foreach (Engine.Rendering.Material material in renderers[r].Materials)
-            {
-                sequence.Insert(8f, material.DoFloat(_LerpValue, 1f, 2f).SetEase(_redCurve));
-            }
-        }
+        sequence.Insert(8f, RednessTo(1f, 2f).SetEase(_redCurve));
 
         for (int i = 0; i < _carWheels.Count; i++)
         {

@@ -17,6 +17,9 @@ public abstract class EnemyHealthUnit<T> : Behaviour where T : EnemyHealthUnit<T
     private Renderer[]? _renderers;
     private float _health;
     private int _LerpValue;
+
+    /// <summary>The material property id of "_LerpValue".</summary>
+    protected int LerpValueId => _LerpValue;
     private bool _isKilled;
     private float _redValue;
     private readonly Action<EnemyHitbox, int> _onDamaged;
@@ -130,20 +133,7 @@ public abstract class EnemyHealthUnit<T> : Behaviour where T : EnemyHealthUnit<T
         Renderer[] renderers = Renderers;
         for (int r = 0; r < renderers.Length; r++)
         {
-            Renderer renderer = renderers[r];
-            if (redness == 0f && renderer.SharedMaterials.Length > 0 && renderer.SharedMaterials[0].GetFloat(_LerpValue) == 0f)
-            {
-                continue;
-            }
-
-            Material[] materials = renderer.Materials;
-            for (int m = 0; m < materials.Length; m++)
-            {
-                if (materials[m].GetFloat(_LerpValue) != redness)
-                {
-                    materials[m].SetFloat(_LerpValue, redness);
-                }
-            }
+            HitColorMaterials.Apply(renderers[r], redness);
         }
     }
 }

@@ -22,7 +22,6 @@ public class EnemyVehicle : TypedFactoryProduct
     /// <summary>How long each half of the hit flash lasts.</summary>
     public const float HitFlashHalfTime = 0.0625f;
 
-    private static readonly int s_lerpValueId = Material.PropertyToId(_LerpValue);
     private static readonly List<Enemy> s_noEnemies = new();
 
     // Template data.
@@ -34,6 +33,16 @@ public class EnemyVehicle : TypedFactoryProduct
     private HealthBar? _healthBar;
     private Renderer[]? _renderers;
     private readonly List<Renderer> _gathered = new();
+    private readonly Func<float> _getRedness;
+    private readonly Action<float> _setRedness;
+    private float _redness;
+
+    /// <summary>Creates the vehicle and caches the redness accessors its tweens use.</summary>
+    public EnemyVehicle()
+    {
+        _getRedness = () => _redness;
+        _setRedness = v => Redness = v;
+    }
 
     /// <summary>
     /// The vehicle's slot relative to the player's car. For ground vehicles x is the sideways offset (world x) and
@@ -121,20 +130,30 @@ public class EnemyVehicle : TypedFactoryProduct
     {
     }
 
+    /// <summary>
+    /// How red every renderer of the vehicle shows (0 normal, 1 fully red); the hit flash and the kamikaze red-up
+    /// drive it.
+    /// </summary>
+    public float Redness
+    {
+        get => _redness;
+        set
+        {
+            _redness = value;
+            Renderer[] renderers = Renderers;
+            for (int r = 0; r < renderers.Length; r++)
+            {
+                HitColorMaterials.Apply(renderers[r], value);
+            }
+        }
+    }
+
     /// <summary>A short red flash of every renderer: up to full red and back, an eighth of a second in all.</summary>
     public void ShowHitColor()
     {
-        Renderer[] renderers = Renderers;
-        for (int r = 0; r < renderers.Length; r++)
-        {
-            Material[] materials = renderers[r].Materials;
-            for (int m = 0; m < materials.Length; m++)
-            {
-                Tweens.Sequence()
-                    .Append(materials[m].DoFloat(_LerpValue, 1f, HitFlashHalfTime))
-                    .Append(materials[m].DoFloat(_LerpValue, 0f, HitFlashHalfTime));
-            }
-        }
+        Tweens.Sequence()
+            .Append(Tweens.To(_getRedness, _setRedness, 1f, HitFlashHalfTime))
+            .Append(Tweens.To(_getRedness, _setRedness, 0f, HitFlashHalfTime));
     }
 
     /// <summary>Every renderer back to its normal colour; the renderer cache is forgotten (gunmen seated later join the next flash).</summary>
@@ -142,35 +161,15 @@ public class EnemyVehicle : TypedFactoryProduct
     {
         if (_renderers is not null)
         {
-            SetRedness(_renderers, 0f);
+            Redness = 0f;
         }
 
+        _redness = 0f;
         _renderers = null;
     }
 
-    /// <summary>Sets "_LerpValue" on every material of the renderers, only where it changes.</summary>
-    internal static void SetRedness(Renderer[] renderers, float value)
-    {
-        for (int r = 0; r < renderers.Length; r++)
-        {
-            Renderer renderer = renderers[r];
-
-            // Untouched renderers keep drawing with their shared materials.
-            if (value == 0f && !HasOwnRedness(renderer))
-            {
-                continue;
-            }
-
-            Material[] materials = renderer.Materials;
-            for (int m = 0; m < materials.Length; m++)
-            {
-                if (materials[m].GetFloat(s_lerpValueId) != value)
-                {
-                    materials[m].SetFloat(s_lerpValueId, value);
-                }
-            }
-        }
-    }
+    /// <summary>A tween of <see cref="Redness"/> to <paramref name="endValue"/>.</summary>
+    internal Tweener<float> RednessTo(float endValue, float duration) => Tweens.To(_getRedness, _setRedness, endValue, duration);
 
     /// <inheritdoc />
     protected override void OnDisable()
@@ -182,17 +181,4 @@ public class EnemyVehicle : TypedFactoryProduct
         }
     }
 
-    private static bool HasOwnRedness(Renderer renderer)
-    {
-        Material[] shared = renderer.SharedMaterials;
-        for (int m = 0; m < shared.Length; m++)
-        {
-            if (shared[m].GetFloat(s_lerpValueId) != 0f)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }

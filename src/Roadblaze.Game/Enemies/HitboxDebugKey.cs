@@ -14,7 +14,7 @@ namespace Roadblaze.Game.Enemies;
 public sealed class HitboxDebugKey : Behaviour
 {
     /// <summary>The key that deals the hit.</summary>
-    public const KeyCode Key = KeyCode.F4;
+    public const KeyCode Key = KeyCode.F1;
 
     /// <summary>The damage of one hit.</summary>
     public const int Damage = 1;

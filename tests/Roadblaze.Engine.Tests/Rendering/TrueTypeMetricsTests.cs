@@ -6,7 +6,7 @@ namespace Roadblaze.Engine.Tests.Rendering;
 public sealed class TrueTypeMetricsTests : HostTestBase
 {
     [Theory]
-    [InlineData("Comfortaa-Bold.ttf")]
+    [InlineData("Mplus1-Black.otf")]
     [InlineData("Lato-Regular.ttf")]
     [InlineData("Lato-Bold.ttf")]
     public void TheBundledFontsGiveSaneEmMetricsAndProportionalWidths(string file)

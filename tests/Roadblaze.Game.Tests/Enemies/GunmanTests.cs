@@ -10,8 +10,6 @@ namespace Roadblaze.Game.Tests.Enemies;
 
 public sealed class GunmanTests : EnemyTestBase
 {
-    private static readonly int s_lerpValue = Material.PropertyToId(EnemyVehicle._LerpValue);
-
     private Enemy Rider(out EnemyCar bike)
     {
         bike = Spawn(EnemyCarType.ATV, new Vector2(0f, 4f));
@@ -127,13 +125,18 @@ public sealed class GunmanTests : EnemyTestBase
     public void AHitFlashTurnsTheVehicleRedAndBackWithinAnEighthOfASecond()
     {
         EnemyCar car = Spawn(EnemyCarType.Car, new Vector2(0f, 4f));
-        Renderer body = car.Renderers.First(r => r.GameObject.ActiveInHierarchy);
+        Renderer[] parts = car.Renderers.Where(r => r.GameObject.ActiveInHierarchy).ToArray();
+        Material normal = parts[0].SharedMaterial!;
 
         car.ShowHitColor();
         Host.RunFor(EnemyVehicle.HitFlashHalfTime);
-        Assert.InRange(body.Materials[0].GetFloat(s_lerpValue), 0.8f, 1f);
+        Assert.InRange(HitColorMaterials.LerpValueOf(parts[0]), 0.8f, 1f);
+
+        // Red parts share one red material, so they still draw in one batch.
+        Assert.All(parts, p => Assert.Same(parts[0].SharedMaterial, p.SharedMaterial));
         Host.RunFor(EnemyVehicle.HitFlashHalfTime + 0.05);
-        Assert.Equal(0f, body.Materials[0].GetFloat(s_lerpValue));
+        Assert.Equal(0f, HitColorMaterials.LerpValueOf(parts[0]));
+        Assert.Same(normal, parts[0].SharedMaterial);
     }
 
     [Fact]

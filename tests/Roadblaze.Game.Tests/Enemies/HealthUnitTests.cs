@@ -1,5 +1,4 @@
 using System.Numerics;
-using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Enemies;
 
@@ -7,9 +6,7 @@ namespace Roadblaze.Game.Tests.Enemies;
 
 public sealed class HealthUnitTests : EnemyTestBase
 {
-    private static readonly int s_lerpValue = Material.PropertyToId(EnemyVehicle._LerpValue);
-
-    private static float Redness(EnemyCarWheel wheel) => wheel.Renderers[0].Materials[0].GetFloat(s_lerpValue);
+    private static float Redness(EnemyCarWheel wheel) => HitColorMaterials.LerpValueOf(wheel.Renderers[0]);
 
     [Fact]
     public void AWheelHitThreeTimesForFourOfTenDiesOnTheThirdAndItsVehicleRollsOverIt()

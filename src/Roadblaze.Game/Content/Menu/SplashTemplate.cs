@@ -32,8 +32,9 @@ public static class SplashTemplate
         ((RectTransform)emblem.Transform).Place(HudWidgets.Centre, new Vector2(0f, 260f), new Vector2(380f, 380f));
 
         Image plate = HudWidgets.Image(column, "Title", HudArt.Pill, HudTheme.Shade.WithAlpha(0.9f));
-        ((RectTransform)plate.Transform).Place(HudWidgets.Centre, new Vector2(0f, -20f), new Vector2(900f, 190f));
-        Text title = HudWidgets.ShadowedText(plate.Transform, "Name", "ROADBLAZE", 120, HudTheme.Yellow, TextAnchor.MiddleCenter, out Text titleShadow);
+        ((RectTransform)plate.Transform).Place(HudWidgets.Centre, new Vector2(0f, -20f), new Vector2(760f, 170f));
+        // Type sizes the menu and HUD use too, so the first frame bakes no glyph atlas of its own.
+        Text title = HudWidgets.ShadowedText(plate.Transform, "Name", "ROADBLAZE", 96, HudTheme.Yellow, TextAnchor.MiddleCenter, out Text titleShadow);
         Follow(plate, title, titleShadow);
 
         Image ribbon = HudWidgets.Image(column, "Tagline", HudArt.Pill, Colors.Green);

@@ -19,8 +19,8 @@ public static class CanalsScenery
         Dash: new Color32(240, 242, 244, 255),
         Shoulder: new Color32(120, 116, 110, 255),
         Kerb: new Color32(176, 170, 160, 255),
-        Verge: new Color32(168, 150, 128, 255),
-        VergeDetail: new Color32(150, 132, 112, 255),
+        Verge: new Color32(150, 146, 140, 255),
+        VergeDetail: new Color32(128, 124, 120, 255),
         Terrain: new Color32(158, 142, 124, 255),
         FarTerrain: new Color32(120, 136, 110, 255));
 
@@ -44,6 +44,10 @@ public static class CanalsScenery
     private static readonly Color32 s_lampPost = new(40, 44, 46, 255);
     private static readonly Color32 s_trunk = new(92, 70, 52, 255);
     private static readonly Color32[] s_crowns = { new(104, 150, 70, 255), new(120, 160, 76, 255), new(90, 138, 66, 255) };
+    private static readonly Color32 s_lawn = new(104, 156, 76, 255);
+    private static readonly Color32 s_lawnEdge = new(84, 132, 64, 255);
+    private static readonly Color32 s_brickPath = new(166, 96, 76, 255);
+    private static readonly Color32[] s_flowers = { new(240, 80, 90, 255), new(255, 210, 70, 255), new(250, 246, 240, 255), new(200, 110, 220, 255) };
 
     /// <summary>Adds the canals around the road to <paramref name="b"/>.</summary>
     public static void Add(MeshBuilder b, SceneryScatter s)
@@ -54,6 +58,8 @@ public static class CanalsScenery
 
         foreach (float side in stackalloc[] { -1f, 1f })
         {
+            AddQuay(b, s, side);
+
             // Quay walls down to the water, the water, and the far bank.
             b.Color = s_quayWall;
             b.AddPanelX(side * RoadLayout.VergeEdge, WaterY - 0.2f, y, z0, z1, side);
@@ -116,6 +122,47 @@ public static class CanalsScenery
                 b.Color = s_lampPost;
                 b.AddCylinder(new Vector3(x, y + 4.65f, z), new Vector3(x, y + 4.95f, z), 0.26f, 0f, 6);
             }
+        }
+    }
+
+    /// <summary>
+    /// The quay between the road and the water, flat so cars can drive on it: grey stone paving with joints, a
+    /// strip of lawn with flower beds, and a red brick path along the water's edge.
+    /// </summary>
+    private static void AddQuay(MeshBuilder b, SceneryScatter s, float side)
+    {
+        const float y = RoadLayout.SurfaceY;
+        const float z0 = RoadLayout.Back, z1 = RoadLayout.Front;
+        b.UseSubMesh(0);
+        b.Color = Look.VergeDetail;
+        for (float z = z0; z < z1; z += 3f)
+        {
+            (float x0, float x1) = RoadPieceModel.Mirror(side, RoadLayout.ShoulderEdge, 10f);
+            b.AddGround(x0, x1, z, z + 0.12f, y + 0.006f);
+        }
+
+        b.Color = s_lawnEdge;
+        (float e0, float e1) = RoadPieceModel.Mirror(side, 10f, 17.6f);
+        b.AddGround(e0, e1, z0, z1, y + 0.006f);
+        b.Color = s_lawn;
+        (float l0, float l1) = RoadPieceModel.Mirror(side, 10.25f, 17.35f);
+        b.AddGround(l0, l1, z0, z1, y + 0.01f);
+        for (int i = 0; i < 4; i++)
+        {
+            float length = s.Range(4f, 9f);
+            float z = s.Range(z0 + 2f, z1 - length - 2f);
+            float x = side * s.Range(11.5f, 15.5f);
+            b.Color = s.Pick(s_flowers);
+            b.AddGround(x - 0.7f, x + 0.7f, z, z + length, y + 0.016f);
+        }
+
+        b.Color = s_brickPath;
+        (float p0, float p1) = RoadPieceModel.Mirror(side, 19f, 21f);
+        b.AddGround(p0, p1, z0, z1, y + 0.006f);
+        b.Color = Look.VergeDetail;
+        for (float z = z0; z < z1; z += 1.2f)
+        {
+            b.AddGround(p0, p1, z, z + 0.08f, y + 0.01f);
         }
     }
 

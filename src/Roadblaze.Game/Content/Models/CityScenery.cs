@@ -76,31 +76,142 @@ public static class CityScenery
                 b.AddBox(new Vector3(side * 21.4f, y + 7.3f, z), new Vector3(0.7f, 0.16f, 0.34f));
             }
 
-            // A billboard or two, high on poles at the pavement's edge.
+            // A billboard or two, high on poles at the pavement's edge, turned towards the camera looking back
+            // down the road, each carrying a picture.
             for (int i = 0; i < 2; i++)
             {
-                if (!s.TryPlace(side, 22.5f, 23.5f, 4f, out float x, out float z, reserve: true))
+                if (!s.TryPlace(side, 23.5f, 25f, 4f, out float x, out float z, reserve: true))
                 {
                     continue;
                 }
 
-                b.UseSubMesh(0);
-                b.Color = s_lampPost;
-                b.AddBoxBetween(new Vector3(x - 0.2f, y, z - 0.2f), new Vector3(x + 0.2f, y + 9f, z + 0.2f));
-                b.Color = s.Pick(s_walls);
-                b.AddBoxBetween(new Vector3(x - 0.25f, y + 8f, z - 3.6f), new Vector3(x + 0.25f, y + 12f, z + 3.6f));
-                b.UseSubMesh(1);
-                Color32 neon = s.Pick(s_neon);
-                b.Color = neon;
-                float face = x - side * 0.27f;
-                b.AddBoxBetween(new Vector3(face - 0.03f, y + 8.2f, z - 3.4f), new Vector3(face + 0.03f, y + 8.45f, z + 3.4f));
-                b.AddBoxBetween(new Vector3(face - 0.03f, y + 11.55f, z - 3.4f), new Vector3(face + 0.03f, y + 11.8f, z + 3.4f));
-                b.Color = s.Pick(s_windows);
-                b.AddBoxBetween(new Vector3(face - 0.02f, y + 9.1f, z - 2.6f), new Vector3(face + 0.02f, y + 10.9f, z + 1.2f));
+                AddBillboard(b, s, new Vector3(x, y, z), side);
             }
         }
 
         b.UseSubMesh(0);
+    }
+
+    // Billboard pictures, each a few flat shapes in the sign's own colours.
+    private enum Picture
+    {
+        Burger,
+        Soda,
+        Sunset,
+        Bolt,
+        Donut,
+    }
+
+    private static readonly Color32 s_boardFrame = new(44, 44, 54, 255);
+    private static readonly Color32 s_white = new(246, 244, 240, 255);
+
+    /// <summary>
+    /// A billboard on a pole standing at <paramref name="foot"/>: the board faces +z (the camera looks back along
+    /// −z) and leans a little towards the road, reaching no nearer the centre line than the pavement. Its picture
+    /// glows (sub-mesh 1), so it reads at dusk; frame and pole are lit.
+    /// </summary>
+    private static void AddBillboard(MeshBuilder b, SceneryScatter s, Vector3 foot, float side)
+    {
+        const float width = 6.4f, height = 3.6f, lift = 8.2f;
+        b.UseSubMesh(0);
+        b.Color = s_lampPost;
+        b.AddBoxBetween(foot + new Vector3(-0.18f, 0f, -0.18f), foot + new Vector3(0.18f, lift + 0.4f, 0.18f));
+        b.Push(foot + new Vector3(side * 1.2f, lift, 0f), QuaternionUtil.Euler(0f, side * 22f, 0f));
+        b.Color = s_boardFrame;
+        b.AddBoxBetween(new Vector3(-width * 0.5f - 0.2f, -0.2f, -0.25f), new Vector3(width * 0.5f + 0.2f, height + 0.2f, 0f));
+        b.AddBoxBetween(new Vector3(-width * 0.4f, -0.45f, -0.3f), new Vector3(width * 0.4f, -0.2f, 0.35f));
+        b.UseSubMesh(1);
+        Picture picture = (Picture)s.Random.Next(5);
+        AddPicture(b, s, picture, width, height);
+        b.Color = s.Pick(s_neon);
+        b.AddBoxBetween(new Vector3(-width * 0.5f - 0.2f, height + 0.12f, 0f), new Vector3(width * 0.5f + 0.2f, height + 0.26f, 0.06f));
+        b.Pop();
+        b.UseSubMesh(0);
+    }
+
+    // The picture on the board's face (z = 0, facing +z), from (−w/2, 0) to (w/2, h): a background, a motif and a
+    // slogan of chunky bars.
+    private static void AddPicture(MeshBuilder b, SceneryScatter s, Picture picture, float w, float h)
+    {
+        const float z = 0.02f;
+        float left = -w * 0.5f;
+        (Color32 back, Color32 band) = picture switch
+        {
+            Picture.Burger => (new Color32(255, 176, 40, 255), new Color32(214, 60, 40, 255)),
+            Picture.Soda => (new Color32(40, 150, 230, 255), new Color32(255, 255, 255, 255)),
+            Picture.Sunset => (new Color32(255, 110, 120, 255), new Color32(120, 60, 170, 255)),
+            Picture.Bolt => (new Color32(90, 50, 180, 255), new Color32(40, 220, 240, 255)),
+            _ => (new Color32(120, 220, 200, 255), new Color32(255, 120, 180, 255)),
+        };
+        b.Color = back;
+        b.AddPanelZ(z, left, -left, 0f, h, 1f);
+        b.Color = band;
+        b.AddPanelZ(z + 0.01f, left, -left, 0f, h * 0.22f, 1f);
+
+        // The motif sits on the left half, the slogan on the right.
+        var c = new Vector3(left + w * 0.28f, h * 0.56f, z + 0.03f);
+        switch (picture)
+        {
+            case Picture.Burger:
+                Disc(b, c + new Vector3(0f, 0.42f, 0f), 1.05f, 0.55f, new Color32(226, 150, 70, 255));
+                Bar(b, c + new Vector3(0f, 0.05f, 0.02f), 2.1f, 0.16f, new Color32(90, 200, 70, 255));
+                Bar(b, c + new Vector3(0f, -0.2f, 0.02f), 2.0f, 0.32f, new Color32(110, 60, 40, 255));
+                Bar(b, c + new Vector3(0f, -0.5f, 0.02f), 1.9f, 0.22f, new Color32(226, 150, 70, 255));
+                break;
+            case Picture.Soda:
+                Bar(b, c + new Vector3(0f, -0.25f, 0f), 0.8f, 1.5f, new Color32(220, 40, 50, 255));
+                Bar(b, c + new Vector3(0f, 0.75f, 0f), 0.34f, 0.5f, new Color32(220, 40, 50, 255));
+                Bar(b, c + new Vector3(0f, -0.2f, 0.02f), 0.8f, 0.3f, s_white);
+                break;
+            case Picture.Sunset:
+                Disc(b, c + new Vector3(0f, 0.2f, 0f), 0.85f, 0.85f, new Color32(255, 226, 90, 255));
+                b.Color = new Color32(80, 40, 120, 255);
+                b.AddQuadFacing(c + new Vector3(-1.4f, -0.95f, 0.03f), c + new Vector3(1.4f, -0.95f, 0.03f), c + new Vector3(0.5f, 0.05f, 0.03f),
+                    c + new Vector3(-0.2f, -0.35f, 0.03f), Vector3.UnitZ);
+                break;
+            case Picture.Bolt:
+                b.Color = new Color32(255, 230, 60, 255);
+                b.AddQuadFacing(c + new Vector3(0.1f, 1.05f, 0f), c + new Vector3(0.55f, 1.05f, 0f), c + new Vector3(0.05f, 0.05f, 0f),
+                    c + new Vector3(-0.45f, 0.05f, 0f), Vector3.UnitZ);
+                b.AddQuadFacing(c + new Vector3(-0.45f, 0.15f, 0f), c + new Vector3(0.5f, 0.15f, 0f), c + new Vector3(-0.1f, -1.05f, 0f),
+                    c + new Vector3(-0.2f, -1.05f, 0f), Vector3.UnitZ);
+                break;
+            default:
+                Disc(b, c, 1.0f, 1.0f, new Color32(236, 170, 100, 255));
+                Disc(b, c + new Vector3(0f, 0.06f, 0.02f), 0.82f, 0.78f, new Color32(255, 120, 180, 255));
+                Disc(b, c + new Vector3(0f, 0f, 0.04f), 0.32f, 0.32f, new Color32(120, 220, 200, 255));
+                break;
+        }
+
+        // The slogan: two or three lines of chunky bars of random lengths.
+        int lines = 2 + s.Random.Next(2);
+        for (int line = 0; line < lines; line++)
+        {
+            float top = h * 0.82f - line * 0.58f;
+            float length = s.Range(1.4f, 2.6f) * (line == 0 ? 1f : 0.75f);
+            Bar(b, new Vector3(0.2f + length * 0.5f, top, z + 0.03f), length, line == 0 ? 0.4f : 0.26f, line == 0 ? s_white : band);
+        }
+    }
+
+    // A flat rectangle centred at c on the board's face.
+    private static void Bar(MeshBuilder b, Vector3 c, float width, float height, Color32 color)
+    {
+        b.Color = color;
+        b.AddPanelZ(c.Z, c.X - width * 0.5f, c.X + width * 0.5f, c.Y - height * 0.5f, c.Y + height * 0.5f, 1f);
+    }
+
+    // A flat disc (an ellipse of the two radii) centred at c on the board's face.
+    private static void Disc(MeshBuilder b, Vector3 c, float rx, float ry, Color32 color)
+    {
+        b.Color = color;
+        const int segments = 12;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
+            Vector3 p0 = c + new Vector3(MathF.Cos(a0) * rx, MathF.Sin(a0) * ry, 0f);
+            Vector3 p1 = c + new Vector3(MathF.Cos(a1) * rx, MathF.Sin(a1) * ry, 0f);
+            b.AddQuadFacing(c, p0, p1, p1, Vector3.UnitZ);
+        }
     }
 
     // A row of blocks between two distances from the centre line, with side streets between them.

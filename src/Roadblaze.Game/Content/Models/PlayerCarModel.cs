@@ -23,8 +23,11 @@ public static class PlayerCarModel
     /// <summary>Tyre width.</summary>
     public const float WheelWidth = 0.3f;
 
-    /// <summary>How high the bed floor (where the gunner stands) is above the root.</summary>
-    public const float BedFloorY = 0.02f;
+    /// <summary>
+    /// How high the gun deck (where the gunner stands) is above the root: raised over the bed, so the gunner, even
+    /// crouched in cover, shows over the low cab in the fight view.
+    /// </summary>
+    public const float BedFloorY = 0.3f;
 
     /// <summary>The bed's middle along z.</summary>
     public const float BedZ = -0.95f;
@@ -91,18 +94,20 @@ public static class PlayerCarModel
         b.AddBoxBetween(new Vector3(-0.7f, 0.3f, 0.25f), new Vector3(0.7f, 0.42f, 0.5f));
         b.AddBoxBetween(new Vector3(-0.66f, 0.3f, -0.3f), new Vector3(-0.1f, 0.46f, 0.12f));
         b.AddBoxBetween(new Vector3(0.1f, 0.3f, -0.3f), new Vector3(0.66f, 0.46f, 0.12f));
-        b.AddBoxBetween(new Vector3(-0.66f, 0.46f, -0.32f), new Vector3(-0.1f, 0.72f, -0.22f));
-        b.AddBoxBetween(new Vector3(0.1f, 0.46f, -0.32f), new Vector3(0.66f, 0.72f, -0.22f));
+        b.AddBoxBetween(new Vector3(-0.66f, 0.46f, -0.32f), new Vector3(-0.1f, 0.6f, -0.22f));
+        b.AddBoxBetween(new Vector3(0.1f, 0.46f, -0.32f), new Vector3(0.66f, 0.6f, -0.22f));
 
         // A low rail between cab and bed for the gunner to brace against.
         b.Color = Palette.Chrome;
-        b.AddCylinder(new Vector3(-0.8f, 0.3f, -0.4f), new Vector3(-0.8f, 0.8f, -0.4f), 0.045f, 0.045f, 6);
-        b.AddCylinder(new Vector3(0.8f, 0.3f, -0.4f), new Vector3(0.8f, 0.8f, -0.4f), 0.045f, 0.045f, 6);
-        b.AddCylinder(new Vector3(-0.8f, 0.8f, -0.4f), new Vector3(0.8f, 0.8f, -0.4f), 0.045f, 0.045f, 6);
+        b.AddCylinder(new Vector3(-0.8f, 0.3f, -0.4f), new Vector3(-0.8f, 0.72f, -0.4f), 0.045f, 0.045f, 6);
+        b.AddCylinder(new Vector3(0.8f, 0.3f, -0.4f), new Vector3(0.8f, 0.72f, -0.4f), 0.045f, 0.045f, 6);
+        b.AddCylinder(new Vector3(-0.8f, 0.72f, -0.4f), new Vector3(0.8f, 0.72f, -0.4f), 0.045f, 0.045f, 6);
 
         // The bed: floor, side walls and tailgate, topped with an orange rail.
         b.Color = Palette.Trim;
-        b.AddBoxBetween(new Vector3(-0.78f, -0.02f, -1.8f), new Vector3(0.78f, BedFloorY, -0.45f));
+        b.AddBoxBetween(new Vector3(-0.78f, -0.02f, -1.8f), new Vector3(0.78f, BedFloorY - 0.04f, -0.45f));
+        b.Color = Palette.Gunmetal;
+        b.AddBoxBetween(new Vector3(-0.76f, BedFloorY - 0.04f, -1.72f), new Vector3(0.76f, BedFloorY, -0.47f));
         b.Color = Palette.HeroYellow;
         b.AddBoxBetween(new Vector3(-0.9f, 0.3f, -1.85f), new Vector3(-0.78f, 0.62f, -0.45f));
         b.AddBoxBetween(new Vector3(0.78f, 0.3f, -1.85f), new Vector3(0.9f, 0.62f, -0.45f));
