@@ -18,6 +18,8 @@ public sealed class CommandLine
                                    with --bot, the most the level may take: default 300)
           --bot                    with --headless --level: a bot plays the level and reports win, seconds,
                                    kills, headshots, shots and errors
+          --soak N                 with --headless: the bot plays N levels in a row through every screen, checking
+                                   errors, pools, memory and the save file after each; exit code 1 when a check fails
           --frames N               run N frames, then exit (with --headless or --screenshot)
           --seed N                 seed every random draw of the run with N, so it repeats exactly
                                    (default: drawn from the clock in a window, fixed headless)
@@ -45,6 +47,7 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public bool Bot { get; private set; }
     public int? Frames { get; private set; }
+    public int? Soak { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool Overlay { get; private set; }
     public bool Demo { get; private set; }
@@ -130,6 +133,17 @@ public sealed class CommandLine
                     result.Height = h;
                     break;
                 }
+                case "--soak":
+                {
+                    string? v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = $"--soak needs a number of levels of at least 1, got '{v}'";
+                        return null;
+                    }
+                    result.Soak = n;
+                    break;
+                }
                 case "--frames":
                 {
                     string? v = Value();
@@ -188,6 +202,11 @@ public sealed class CommandLine
         if ((result.Level is not null || result.Seconds is not null) && !result.Headless)
         {
             error = "--level and --seconds go with --headless";
+            return null;
+        }
+        if (result.Soak is not null && (!result.Headless || result.Level is not null || result.Bot))
+        {
+            error = "--soak goes with --headless alone (it plays from the record's own level)";
             return null;
         }
         if (result.Bot && (!result.Headless || result.Level is null))

@@ -33,6 +33,8 @@ public static class Program
         }
         if (options.DataDir is not null) DataPaths.OverrideDataDirectory = options.DataDir;
         if (options.ListSounds || options.RenderSound is not null) return RunSoundCommand(options);
+        if (options.Headless && options.Soak is int soakLevels)
+            return BotSoakRun.Run(soakLevels, Console.Out, options.DataDir, options.Seed, Console.Error);
         if (options.Headless && options.Bot && options.Level is int botLevel)
             return BotLevelRun.Run(botLevel, options.Seconds ?? BotLevelRun.DefaultSeconds, Console.Out, options.DataDir, options.Seed, Console.Error);
         if (options.Headless && options.Level is int level) return HeadlessLevelRun.Run(level, options.Seconds ?? 60.0, Console.Out, options.DataDir, options.Seed, Console.Error);

@@ -25,6 +25,9 @@ public abstract class Factory<TFactory, TProduct> : FactoryBase<TFactory>
     protected Factory() => _onReturnedToFactory = OnReturnedToFactory;
 
     /// <summary>Returned products waiting for reuse, oldest return first.</summary>
+    /// <inheritdoc />
+    public override int PooledProductCount => _pool.Count;
+
     internal IReadOnlyList<FactoryProduct> Pool => _pool;
 
     /// <summary>

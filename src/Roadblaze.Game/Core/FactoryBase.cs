@@ -28,8 +28,21 @@ public abstract class FactoryBase<TFactory> : Behaviour, IBaseFactory, IProductC
     /// <summary>How many products are out of the pool right now.</summary>
     public int ActiveProductCount => _activeProducts.Count;
 
+    /// <inheritdoc />
+    public abstract int PooledProductCount { get; }
+
+    /// <inheritdoc />
+    public int PeakActiveProductCount { get; private set; }
+
+    /// <inheritdoc />
+    public virtual int ProductKindCount => 1;
+
     /// <summary>Appends a product to the live list.</summary>
-    public void AddProduct(IBaseFactoryProduct product) => _activeProducts.Add(product);
+    public void AddProduct(IBaseFactoryProduct product)
+    {
+        _activeProducts.Add(product);
+        PeakActiveProductCount = Math.Max(PeakActiveProductCount, _activeProducts.Count);
+    }
 
     /// <summary>Removes the first occurrence of a product from the live list.</summary>
     public void RemoveProduct(IBaseFactoryProduct product) => _activeProducts.Remove(product);

@@ -47,6 +47,24 @@ public abstract class MultyFactory<TFactory, TProduct> : FactoryBase<TFactory>
     /// <summary>How many returned products of template <paramref name="index"/> wait for reuse.</summary>
     internal int PooledCount(int index) => pool.TryGetValue(index, out List<MultyFactoryProduct>? list) ? list.Count : 0;
 
+    /// <inheritdoc />
+    public override int ProductKindCount => Math.Max(1, templates.Length);
+
+    /// <inheritdoc />
+    public override int PooledProductCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (List<MultyFactoryProduct> list in pool.Values)
+            {
+                count += list.Count;
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>
     /// Draws a template and hands out a pooled product of it (switched on) or a new copy of it under the factory.
     /// Null (logged) when the factory has no templates.

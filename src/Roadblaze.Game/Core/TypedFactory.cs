@@ -25,6 +25,12 @@ public abstract class TypedFactory<TFactory, TProduct> : FactoryBase<TFactory>
     public int ProductCount => templates.Count;
 
     /// <summary>Returned products waiting for reuse, oldest return first.</summary>
+    /// <inheritdoc />
+    public override int PooledProductCount => _pool.Count;
+
+    /// <inheritdoc />
+    public override int ProductKindCount => Math.Max(1, templates.Count);
+
     internal IReadOnlyList<TypedFactoryProduct> Pool => _pool;
 
     /// <summary>

@@ -24,7 +24,7 @@ public sealed class BotThroughScreensTests : IDisposable
     private const int Levels = 10;
     private readonly HeadlessHost _host = new(seed: 4242, frameSeconds: 1.0 / 30.0);
     private readonly FakeKit _kit = new();
-    private readonly ScreenAnswers _answers = new();
+    private readonly ScreenBot _answers = new();
 
     public void Dispose() => _host.Dispose();
 

@@ -27,7 +27,7 @@ public sealed class PlayerJourneyTests : IDisposable
     private const double FrameSeconds = 1.0 / 30.0;
     private readonly string _folder = Directory.CreateTempSubdirectory("roadblaze-journey-").FullName;
     private readonly FakeKit _kit = new();
-    private readonly ScreenAnswers _answers = new() { GiveUpSeconds = 240 };
+    private readonly ScreenBot _answers = new() { GiveUpSeconds = 240 };
     private HeadlessHost? _host;
     private double _elapsed;
 

@@ -160,8 +160,8 @@ public static class MainMenuScene
         menu._buttonRoot = row;
         menu._missionsButton = MenuButton(row, "Missions", "MISSIONS", MenuArt.Missions, Colors.Blue, -390f);
         menu._homeButton = MenuButton(row, "Home", "SHOP", MenuArt.Shop, Colors.Green, -130f);
-        menu._clothesButton = MenuButton(row, "Clothes", "LOOKS", GameIcons.Get("icon_shirt_racing"), Colors.Blue, 130f);
-        menu._gunsButton = MenuButton(row, "Guns", "GUNS", GameIcons.Get("icon_rifle_woodland"), Colors.Blue, 390f);
+        menu._clothesButton = MenuButton(row, "Clothes", "LOOKS", MenuArt.Looks, Colors.Blue, 130f);
+        menu._gunsButton = MenuButton(row, "Guns", "GUNS", MenuArt.Guns, Colors.Blue, 390f);
     }
 
     private static MainMenuButton MenuButton(RectTransform row, string name, string label, Engine.Rendering.Sprite icon, Color color, float x)

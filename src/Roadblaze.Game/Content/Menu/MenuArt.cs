@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
+using Roadblaze.Game.Content.Icons;
 
 namespace Roadblaze.Game.Content.Menu;
 
@@ -26,6 +27,8 @@ public static class MenuArt
     private static readonly Lazy<Sprite> s_emblem = new(DrawEmblem);
     private static readonly Lazy<Sprite> s_splashBack = new(DrawSplashBack);
     private static readonly Lazy<Sprite> s_button = new(DrawButton);
+    private static readonly Lazy<Sprite> s_looks = new(() => GameIcons.SourceFor("icon_shirt_racing").ToSprite("MenuLooks"));
+    private static readonly Lazy<Sprite> s_guns = new(() => GameIcons.SourceFor("icon_rifle_woodland").ToSprite("MenuGuns"));
 
     /// <summary>A level marker's face (white, tinted by its state).</summary>
     public static Sprite Dot => s_dot.Value;
@@ -65,6 +68,12 @@ public static class MenuArt
 
     /// <summary>The splash's backdrop: a deep blue sky with sun rays.</summary>
     public static Sprite SplashBack => s_splashBack.Value;
+
+    /// <summary>The looks button's flat shirt (its own sprite: the shop's icons may become model renders).</summary>
+    public static Sprite Looks => s_looks.Value;
+
+    /// <summary>The guns button's flat rifle.</summary>
+    public static Sprite Guns => s_guns.Value;
 
     /// <summary>A chunky button face with a darker lower lip (white, tinted; nine-sliced).</summary>
     public static Sprite Button => s_button.Value;

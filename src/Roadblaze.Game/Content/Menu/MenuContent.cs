@@ -35,8 +35,7 @@ public static class MenuContent
         MenuArt.SplashBack, MenuArt.Emblem, SplashTemplate.Spinner, MenuArt.Dot, MenuArt.DotBack, MenuArt.Boss,
         MenuArt.BossBack, MenuArt.Skull, MenuArt.SkullRed, MenuArt.Gear, MenuArt.Missions, MenuArt.Shop, MenuArt.Badge,
         MenuArt.Arrow, MenuArt.Button, GameIcons.Get("zone_desert"), GameIcons.Get("zone_forest"),
-        GameIcons.Get("zone_city"), GameIcons.Get("zone_canals"), GameIcons.Get("icon_shirt_racing"),
-        GameIcons.Get("icon_rifle_woodland"),
+        GameIcons.Get("zone_city"), GameIcons.Get("zone_canals"), MenuArt.Looks, MenuArt.Guns,
     });
 
     private static Template<Image> PuffIcon(string name, Engine.Rendering.Sprite sprite) => new(name, () =>

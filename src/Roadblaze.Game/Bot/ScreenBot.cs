@@ -1,16 +1,17 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Progress;
+using Roadblaze.Game.Services;
 using Roadblaze.Game.UI.Hud;
 using Roadblaze.Game.UI.Screens;
 
-namespace Roadblaze.Game.Tests.EndToEnd;
+namespace Roadblaze.Game.Bot;
 
 /// <summary>
-/// Answers the screens between levels the way a player might: it takes every other video offer and declines the
+/// The bot's hand between levels: it answers the screens the way a player might: it takes every other video offer and declines the
 /// rest, opens chests, collects finished missions, taps the menu to play and leaves a level it cannot finish in
 /// <see cref="GiveUpSeconds"/> through the pause screen. Call <see cref="Answer"/> after every frame.
 /// </summary>
-internal sealed class ScreenAnswers
+public sealed class ScreenBot
 {
     private readonly Dictionary<string, int> _seen = new();
     private readonly List<string> _timeline = new();
@@ -21,6 +22,9 @@ internal sealed class ScreenAnswers
 
     /// <summary>Seconds of play after which a level is left through the pause screen.</summary>
     public double GiveUpSeconds { get; init; } = 90;
+
+    /// <summary>Adverts of the publisher kit watched to their end and closed.</summary>
+    public int AdvertsClosed { get; private set; }
 
     /// <summary>Missions whose reward was collected.</summary>
     public int MissionsCollected { get; private set; }
@@ -37,6 +41,11 @@ internal sealed class ScreenAnswers
     /// <summary>Answers the top screen once it has been up a moment (its buttons come in over its opening).</summary>
     public void Answer(double now)
     {
+        if (AnswerKit())
+        {
+            return;
+        }
+
         IScreen? top = UIScreenLayout.Top;
         if (!ReferenceEquals(top, _top))
         {
@@ -154,5 +163,57 @@ internal sealed class ScreenAnswers
 
         _topSince = now;
         _answers++;
+    }
+
+    // The publisher kit's own overlays sit above every screen: its consent question is declined, its rating prompt put off till later, and an advert is
+    // watched until it can be closed (a rewarded one to its end). True while one of them holds the screen.
+    private bool AnswerKit()
+    {
+        OfflineZarqKit? kit = ZarqKit.Offline;
+        if (kit is null)
+        {
+            return false;
+        }
+
+        if (kit.ConsentDialog is { IsShown: true } consent)
+        {
+            if (consent._declineButton is { } decline)
+            {
+                decline.Press();
+            }
+            else
+            {
+                consent.Answer(false);
+            }
+
+            return true;
+        }
+
+        if (kit.RatePopup is { } rate && rate.GameObject.ActiveInHierarchy)
+        {
+            if (rate._laterButton is { } later)
+            {
+                later.Press();
+            }
+            else
+            {
+                rate.Finish(0);
+            }
+
+            return true;
+        }
+
+        if (kit.Showing is { } advert)
+        {
+            if (advert.IsRewarded ? advert.IsComplete : advert.CanClose)
+            {
+                advert.Close();
+                AdvertsClosed++;
+            }
+
+            return true;
+        }
+
+        return false;
     }
 }
