@@ -31,6 +31,10 @@ public class BusyFightBenchmark
     private Character? _gunner;
     private RaycastHit _farHit;
 
+    /// <summary>Whether the finger fires volleys (false: the fight goes on without the gunner shooting).</summary>
+    [Params(true, false)]
+    public bool Fire { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -41,6 +45,16 @@ public class BusyFightBenchmark
         _host.RunUntil(static () => MainMenu.Instance is null && GameSessionState.Instance?.Car?.Character?.IsInCar == true, 300);
         GameSessionState session = GameSessionState.Instance!;
         _gunner = session.Car!.Character!;
+
+        // A pool that never runs dry keeps the escort coming for as long as the benchmark runs.
+        var pool = new List<EnemyCarType>();
+        for (int i = 0; i < 100_000; i++)
+        {
+            pool.Add(i % 3 == 2 ? EnemyCarType.ATV : EnemyCarType.Car);
+        }
+
+        typeof(GameSessionState).GetField("_enemyPool", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(session, pool);
         GameSettings.Instance.CharacterSettings.DebugHealth = 1_000_000f;
 
         Camera camera = session.GameCamera!.Camera!;
@@ -65,6 +79,7 @@ public class BusyFightBenchmark
         Feeder feeder = feederObject.AddComponent<Feeder>();
         feeder.Hit = _farHit;
         feeder.From = from;
+        feeder.Fire = Fire;
 
         // Warm every pool and routine: a minute of fighting.
         _host.RunFor(60.0);
@@ -105,6 +120,8 @@ public class BusyFightBenchmark
 
         public Vector3 From { get; set; }
 
+        public bool Fire { get; set; } = true;
+
         protected override void Update()
         {
             _bullets.RemoveAll(static b => !b.IsFlying);
@@ -138,7 +155,7 @@ public class BusyFightBenchmark
             }
 
             _clock += Time.DeltaTime;
-            bool shouldBeDown = _clock % 3f < 2f;
+            bool shouldBeDown = Fire && _clock % 3f < 2f;
             if (shouldBeDown != _down)
             {
                 _down = shouldBeDown;

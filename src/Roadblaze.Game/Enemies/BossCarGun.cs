@@ -12,6 +12,7 @@ public class BossCarGun : EnemyGun
     /// <inheritdoc />
     protected override void Update()
     {
+        base.Update();
         Vector3? gunner = Session.GameSessionState.Instance?.Car?.Character?.Transform.Position;
         if (gunner is not { } target)
         {

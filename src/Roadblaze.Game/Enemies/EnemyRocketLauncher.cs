@@ -40,6 +40,7 @@ public class EnemyRocketLauncher : EnemyGun
     /// <inheritdoc />
     protected override void OnDisable()
     {
+        base.OnDisable();
         for (int i = _rockets.Count - 1; i >= 0; i--)
         {
             if (i < _rockets.Count)

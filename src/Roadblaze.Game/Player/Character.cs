@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
@@ -68,12 +67,16 @@ public partial class Character : Behaviour
     private bool _killed;
     private bool _isCoverUp;
     private bool _isAllowedToShot;
-    private Coroutine? _coverUpRoutine;
-    private Coroutine? _rapidFireRoutine;
-    private Coroutine? _reloadRoutine;
-    private WaitForSeconds? _shotWait;
-    private float _shotWaitSeconds = -1f;
-    private readonly WaitForSeconds _allowShotWait = new(AllowShotDelay);
+    // The three timed steps run as timers in Update rather than as routines, so a fight allocates nothing:
+    // at most one of each runs, as the handles of routines would guarantee.
+    private bool _coverUpRoutine;
+    private float _allowShotIn;
+    private bool _rapidFireRoutine;
+    private int _volleyCount;
+    private int _volleyIndex;
+    private float _nextShotIn;
+    private bool _reloadRoutine;
+    private float _reloadIn;
     private readonly Action<EnemyHitbox, int> _onDamaged;
     private readonly Action<bool> _onCover;
 
@@ -293,9 +296,10 @@ public partial class Character : Behaviour
         OnCover(true);
         _isReload = true;
         _gun?.PlayReloadEffect();
-        if (_reloadRoutine is null && GameObject.ActiveInHierarchy)
+        if (!_reloadRoutine)
         {
-            _reloadRoutine = StartCoroutine(ReloadWithDuration(_gun?.GunSettings.Reload ?? 0f));
+            _reloadRoutine = true;
+            _reloadIn = _gun?.GunSettings.Reload ?? 0f;
         }
     }
 
@@ -358,9 +362,9 @@ public partial class Character : Behaviour
         }
 
         // Switching off stops every routine: forget their handles so the next life starts clean.
-        _coverUpRoutine = null;
-        _rapidFireRoutine = null;
-        _reloadRoutine = null;
+        _coverUpRoutine = false;
+        _rapidFireRoutine = false;
+        _reloadRoutine = false;
         _isReload = false;
         _isCoverUp = false;
         _isAllowedToShot = false;
@@ -370,9 +374,24 @@ public partial class Character : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        float dt = Time.DeltaTime;
+        if (_reloadRoutine && (_reloadIn -= dt) <= 0f)
+        {
+            ReloadWithDuration();
+        }
+
         if (_isCoverUp)
         {
             UpdateGunDirection();
+        }
+
+        if (_coverUpRoutine && _allowShotIn > 0f && (_allowShotIn -= dt) <= 0f)
+        {
+            AllowShotting();
+        }
+        else if (_rapidFireRoutine && (_nextShotIn -= dt) <= 0f)
+        {
+            ShootRoutine();
         }
     }
 
@@ -440,20 +459,17 @@ public partial class Character : Behaviour
         if (id == _triggerCoverUp)
         {
             _isCoverUp = true;
-            if (_coverUpRoutine is null && GameObject.ActiveInHierarchy)
+            if (!_coverUpRoutine)
             {
-                _coverUpRoutine = StartCoroutine(AllowShotting());
+                _coverUpRoutine = true;
+                _allowShotIn = AllowShotDelay;
             }
         }
         else
         {
             _isCoverUp = false;
             IsAllowedToShot = false;
-            if (_coverUpRoutine is not null)
-            {
-                StopCoroutine(_coverUpRoutine);
-                _coverUpRoutine = null;
-            }
+            _coverUpRoutine = false;
         }
 
         _animatorTrigger = id;
@@ -486,20 +502,18 @@ public partial class Character : Behaviour
 
     private void RapidFire()
     {
-        if (_rapidFireRoutine is null && GameObject.ActiveInHierarchy)
+        if (!_rapidFireRoutine)
         {
-            _rapidFireRoutine = StartCoroutine(ShootRoutine(_currentBulletCount));
+            _rapidFireRoutine = true;
+            _volleyCount = _currentBulletCount;
+            _volleyIndex = 0;
+            ShootRoutine();
         }
     }
 
     private void StopRapidFire(bool justStop)
     {
-        if (_rapidFireRoutine is not null)
-        {
-            StopCoroutine(_rapidFireRoutine);
-            _rapidFireRoutine = null;
-        }
-
+        _rapidFireRoutine = false;
         if (_isCoverUp && !justStop)
         {
             ToCover();
@@ -508,12 +522,7 @@ public partial class Character : Behaviour
 
     private void StopReload()
     {
-        if (_reloadRoutine is not null)
-        {
-            StopCoroutine(_reloadRoutine);
-            _reloadRoutine = null;
-        }
-
+        _reloadRoutine = false;
         _isReload = false;
     }
 
@@ -565,43 +574,46 @@ public partial class Character : Behaviour
         }
     }
 
-    private WaitForSeconds ShotWait()
-    {
-        float seconds = (_gun?.GunSettings.ShotSpeed ?? 0f) * GameSettings.Instance.BulletBaseSettings.BaseShotSpeed;
-        if (_shotWait is null || seconds != _shotWaitSeconds)
-        {
-            _shotWait = new WaitForSeconds(seconds);
-            _shotWaitSeconds = seconds;
-        }
+    private float ShotWait() =>
+        (_gun?.GunSettings.ShotSpeed ?? 0f) * GameSettings.Instance.BulletBaseSettings.BaseShotSpeed;
 
-        return _shotWait;
-    }
+    // Exposed long enough: the gunner may fire.
+    private void AllowShotting() => IsAllowedToShot = true;
 
-    private IEnumerator AllowShotting()
+    // The reload's time is up: the magazine is full and the gunner may fire again with the next touch.
+    private void ReloadWithDuration()
     {
-        yield return _allowShotWait;
-        IsAllowedToShot = true;
-    }
-
-    private IEnumerator ReloadWithDuration(float duration)
-    {
-        yield return new WaitForSeconds(duration);
         CurrentBulletCount = _gun?.GunSettings.BulletCount ?? 0;
-        _reloadRoutine = null;
+        _reloadRoutine = false;
         _isReload = false;
     }
 
-    private IEnumerator ShootRoutine(int count)
+    // One step of the volley: a shot, then the wait of the cadence before the next, or cover after the last.
+    private void ShootRoutine()
     {
-        for (int i = 0; i < count; i++)
+        if (_volleyIndex >= _volleyCount)
         {
-            FireOne();
-            if (i < count - 1)
-            {
-                yield return ShotWait();
-            }
+            _rapidFireRoutine = false;
+            ToCover();
+            return;
         }
 
+        FireOne();
+        if (!_rapidFireRoutine)
+        {
+            // The shot emptied the magazine and the reload stopped the volley.
+            return;
+        }
+
+        _volleyIndex++;
+        if (_volleyIndex < _volleyCount)
+        {
+            // As a routine's wait would: counted from the frame of this shot.
+            _nextShotIn = ShotWait();
+            return;
+        }
+
+        _rapidFireRoutine = false;
         ToCover();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Audio;
@@ -26,7 +25,7 @@ public class GunBase : Behaviour
     /// <summary>The sound-bank name of the reload sound; empty when the gun has none.</summary>
     internal string _reloadSound = string.Empty;
 
-    private Coroutine? _reloadHaptics;
+    private float _secondHapticIn = -1f;
 
     /// <summary>The gun's id: a reskin id for the player's guns, an enemy gun id for the enemies'.</summary>
     public string GunId => _gunId;
@@ -62,11 +61,8 @@ public class GunBase : Behaviour
         }
 
         PlaySound(_reloadSound);
-        if (GameObject.ActiveInHierarchy)
-        {
-            StopCoroutine(_reloadHaptics);
-            _reloadHaptics = StartCoroutine(ReloadHaptics());
-        }
+        HapticManager.Instance?.LightImpact();
+        _secondHapticIn = ReloadHapticGap;
     }
 
     // The sound bank's name; the director makes the clip on first use and keeps it.
@@ -78,11 +74,15 @@ public class GunBase : Behaviour
         }
     }
 
-    private IEnumerator ReloadHaptics()
+    /// <inheritdoc />
+    protected override void Update()
     {
-        HapticManager.Instance?.LightImpact();
-        yield return new WaitForSeconds(ReloadHapticGap);
-        HapticManager.Instance?.LightImpact();
-        _reloadHaptics = null;
+        if (_secondHapticIn >= 0f && (_secondHapticIn -= Time.DeltaTime) < 0f)
+        {
+            HapticManager.Instance?.LightImpact();
+        }
     }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => _secondHapticIn = -1f;
 }

@@ -26,8 +26,7 @@ public sealed class BotFromTheMenuTests : IDisposable
         Assert.Null(MainMenu.Instance);
         Assert.True(session.Car!.Accelerate, "the level runs once the menu was tapped");
 
-        // The gunner falls: the session's own death handler runs the loss chain (while the road's content still lacks
-        // enemies the bot can fight, the level would never end on its own).
+        // The gunner falls: the session's own death handler runs the loss chain.
         session.OnCharacterKilled(session.Car.Character!);
         Assert.True(_host.RunUntil(() =>
         {
@@ -39,6 +38,26 @@ public sealed class BotFromTheMenuTests : IDisposable
         Assert.Equal(MenuLevelItemState.active, MainMenu.Instance!.MenuLevels[1]!.State);
         MenuDriver.LeaveMenu(_host);
         Assert.True(GameSessionState.Instance!.Car!.Accelerate, "tapping the menu again starts the next attempt");
+    }
+
+    [Fact]
+    public void The_bot_wins_from_the_menu_and_the_result_leads_back_to_the_menu_with_the_next_level_on_the_track()
+    {
+        BotLevelRun.Report? report = BotLevelRun.Play(_host, 2);
+        Assert.NotNull(report);
+        Assert.True(report!.Win, "the bot did not win: " + report.ToJson());
+
+        Assert.True(_host.RunUntil(() =>
+        {
+            PressTheWayOn();
+            return MainMenu.Instance?.IsReady == true;
+        }, 60 * 60), "the game did not return to the main menu");
+
+        Assert.Equal(3, GameStatistics.Instance.Level);
+        Assert.Equal(MenuLevelItemState.full, MainMenu.Instance!.MenuLevels[1]!.State);
+        Assert.Equal(MenuLevelItemState.active, MainMenu.Instance.MenuLevels[2]!.State);
+        MenuDriver.LeaveMenu(_host);
+        Assert.True(GameSessionState.Instance!.Car!.Accelerate, "tapping the menu starts level 3");
     }
 
     // The result screen's way on after a loss: whichever of "restart", "no thanks" and "next" it shows.
