@@ -78,7 +78,7 @@ public static class DesktopRunner
             FrameTimes times = platform.FrameTimes;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{{\"frames\":{frames},\"measuredFrames\":{measuredFrames},\"measuredFrom\":\"{(measure.FromPlay ? "play" : "warm-up")}\",\"width\":{Screen.Width},\"height\":{Screen.Height},\"medianMs\":{times.Percentile(50):0.##}," +
-                $"\"p99Ms\":{times.Percentile(99):0.##},\"drawCalls\":{stats.DrawCalls},\"triangles\":{stats.Triangles}," +
+                $"\"p99Ms\":{times.Percentile(99):0.##},\"drawCalls\":{stats.DrawCalls},\"shadowDrawCalls\":{stats.ShadowDrawCalls},\"triangles\":{stats.Triangles}," +
                 $"\"sceneMs\":[{platform.SceneTimes.Percentile(50):0.##},{platform.SceneTimes.Percentile(99):0.##}]," +
                 $"\"uiMs\":[{platform.UiTimes.Percentile(50):0.##},{platform.UiTimes.Percentile(99):0.##}]," +
                 $"\"swapMs\":[{platform.SwapTimes.Percentile(50):0.##},{platform.SwapTimes.Percentile(99):0.##}]," +

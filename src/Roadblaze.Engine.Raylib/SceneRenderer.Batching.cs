@@ -47,13 +47,34 @@ internal sealed partial class SceneRenderer
                 kept++;
                 continue;
             }
-            MeshBatch batch = BatchFor(material, mesh.VertexCount);
-            batch.Append(mesh, item.Start, item.Count, item.Model, item.ShadowCaster);
+            // Plain colour materials share one batch per shader: their colour goes into the vertices instead.
+            Material batchMaterial = PlainBatchMaterial(material) ?? material;
+            Color32 tint = ReferenceEquals(batchMaterial, material) ? new Color32(255, 255, 255, 255) : (Color32)material.Color;
+            MeshBatch batch = BatchFor(batchMaterial, mesh.VertexCount);
+            batch.Append(mesh, item.Start, item.Count, item.Model, item.ShadowCaster, tint);
             stats.Triangles += item.Count / 3;
         }
         for (int i = kept; i < _opaqueCount; i++) _opaque[i] = default;
         _opaqueCount = kept;
         for (int b = 0; b < _batchCount; b++) _batches[b].Upload();
+    }
+
+    private readonly Material _plainLit = new("Batched lit") { Shader = MaterialShader.Lit, Color = Color.White };
+    private readonly Material _plainUnlit = new("Batched unlit") { Shader = MaterialShader.Unlit, Color = Color.White };
+
+    /// <summary>
+    /// The shared batch material for a material that is only a colour (lit or unlit, untextured, opaque, no hit
+    /// flash under way); null when the material must keep a batch of its own.
+    /// </summary>
+    private Material? PlainBatchMaterial(Material material)
+    {
+        if (material.Texture is not null || material.IsTransparent || material.GetFloat(s_lerpValueId) > 0f) return null;
+        return material.Shader switch
+        {
+            MaterialShader.Lit => _plainLit,
+            MaterialShader.Unlit => _plainUnlit,
+            _ => null,
+        };
     }
 
     private MeshBatch BatchFor(Material material, int vertices)
@@ -142,7 +163,7 @@ internal sealed partial class SceneRenderer
         }
 
         /// <summary>Adds indices [start, start + count) of a mesh, with its vertices placed by <paramref name="model"/>.</summary>
-        public void Append(Mesh mesh, int start, int count, in Matrix4x4 model, bool castsShadow)
+        public void Append(Mesh mesh, int start, int count, in Matrix4x4 model, bool castsShadow, Color32 tint)
         {
             int n = mesh.VertexCount, baseVertex = _vertexCount;
             EnsureVertices(baseVertex + n);
@@ -155,7 +176,7 @@ internal sealed partial class SceneRenderer
             {
                 _positions[baseVertex + v] = Vector3.Transform(positions[v], model);
                 _normals[baseVertex + v] = hasNormals ? Vector3.Normalize(Vector3.TransformNormal(normals[v], model)) : Vector3.UnitY;
-                _colors[baseVertex + v] = hasColors ? colors[v] : new Color32(255, 255, 255, 255);
+                _colors[baseVertex + v] = hasColors ? Multiply(colors[v], tint) : tint;
                 _uvs[baseVertex + v] = hasUvs ? uvs[v] : Vector2.Zero;
             }
             _vertexCount += n;
@@ -231,6 +252,9 @@ internal sealed partial class SceneRenderer
             _gpuVertexCapacity = vertexCapacity;
             _gpuIndexCapacity = indexCapacity;
         }
+
+        private static Color32 Multiply(Color32 a, Color32 b) =>
+            new((byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255), (byte)((a.B * b.B + 127) / 255), (byte)((a.A * b.A + 127) / 255));
 
         private void EnsureVertices(int needed)
         {

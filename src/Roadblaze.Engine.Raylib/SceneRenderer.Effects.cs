@@ -29,27 +29,51 @@ internal sealed partial class SceneRenderer
         }
     }
 
+    // Consecutive trails and particle systems share raylib's quad batch: it is sent once, with one draw per change
+    // of texture, when a mesh or another blend mode comes next (or the pass ends).
+    private bool _effectsPending;
+    private uint _effectTexture;
+
+    private void FlushEffects()
+    {
+        if (!_effectsPending) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _effectsPending = false;
+        _effectTexture = 0;
+    }
+
+    private void CountEffectTexture(uint texture, RenderStats stats)
+    {
+        if (texture == _effectTexture) return;
+        _effectTexture = texture;
+        stats.DrawCalls++;
+    }
+
     private void DrawEffect(in DrawItem item, Camera camera, in Matrix4x4 view, in Matrix4x4 projection, RenderStats stats)
     {
-        Rlgl.DisableVertexArray();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.DisableBackfaceCulling();
+        if (!_effectsPending)
+        {
+            Rlgl.DisableVertexArray();
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            Rlgl.DisableBackfaceCulling();
+            _effectsPending = true;
+        }
         Material? material = item.Material;
         Color tint = material?.Color ?? Color.White;
         if (item.Renderer is TrailRenderer trail)
         {
             uint texture = material?.Texture is { } sprite ? _textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
+            CountEffectTexture(texture, stats);
             DrawTrail(trail, _cameraPose.Translation, tint, texture, stats);
         }
         else if (item.Renderer is ParticleSystemRenderer particles && particles.System is { } system)
         {
             uint texture = material?.Texture is { } sprite ? _textures.Get(sprite).Id : _textures.SoftParticle.Id;
+            CountEffectTexture(texture, stats);
             DrawParticles(particles, system, RenderPose.GetLocalToWorld(system.Transform, _alpha), in _cameraPose, tint, texture, stats);
         }
-        Rlgl.DrawRenderBatchActive();
-        stats.DrawCalls++;
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void DrawTrail(TrailRenderer trail, Vector3 cameraPosition, Color tint, uint texture, RenderStats stats)

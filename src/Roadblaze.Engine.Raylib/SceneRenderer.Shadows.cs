@@ -86,6 +86,15 @@ internal sealed partial class SceneRenderer
         return MathF.Abs(c.X) <= ShadowRadius + r && MathF.Abs(c.Y) <= ShadowRadius + r;
     }
 
+    private void DrawShadowCaster(in DrawItem item, in Matrix4x4 lightViewProjection, RenderStats stats)
+    {
+        if (!item.ShadowCaster) return;
+        _depth.SetMatrix(_depth.Mvp, item.Model * lightViewProjection);
+        item.Gpu!.Draw(item.Start, item.Count);
+        stats.ShadowDrawCalls++;
+        stats.DrawCalls++;
+    }
+
     /// <summary>Draws the shadow casters' depth as the sun sees them.</summary>
     private void RenderShadowMap(in Matrix4x4 lightViewProjection, RenderStats stats)
     {
@@ -99,15 +108,8 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableShader(_depth.Id);
         _depth.SetMatrix(_depth.Mvp, lightViewProjection);
         DrawBatchShadows(stats);
-        for (int i = 0; i < _opaqueCount; i++)
-        {
-            ref DrawItem item = ref _opaque[i];
-            if (!item.ShadowCaster) continue;
-            _depth.SetMatrix(_depth.Mvp, item.Model * lightViewProjection);
-            item.Gpu!.Draw(item.Start, item.Count);
-            stats.ShadowDrawCalls++;
-            stats.DrawCalls++;
-        }
+        for (int i = 0; i < _opaqueCount; i++) DrawShadowCaster(in _opaque[i], lightViewProjection, stats);
+        for (int i = 0; i < _shadowOnlyCount; i++) DrawShadowCaster(in _shadowOnly[i], lightViewProjection, stats);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         if (_framebuffer != 0) Rlgl.EnableFramebuffer(_framebuffer);

@@ -33,6 +33,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private ulong[] _transparentKeys = new ulong[512];
     private int _opaqueCount;
     private int _transparentCount;
+    // Stand-ins drawn only into the shadow map.
+    private DrawItem[] _shadowOnly = new DrawItem[64];
+    private ulong[] _shadowOnlyKeys = new ulong[64];
+    private int _shadowOnlyCount;
     private readonly Material _defaultMaterial = new("Default");
 
     // What the scene shader holds now, so consecutive draws of one material skip setting it again.
@@ -188,12 +192,14 @@ internal sealed partial class SceneRenderer : IDisposable
             if (blend == Rendering.BlendMode.Opaque) blend = Rendering.BlendMode.Transparent;
             if (blend != current)
             {
+                FlushEffects();
                 RL.EndBlendMode();
                 RL.BeginBlendMode(blend == Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
                 current = blend;
             }
             if (item.Gpu is not null)
             {
+                FlushEffects();
                 BeginScenePass(world, sun, cameraPosition, viewProjection, lightViewProjection, shadows);
                 DrawMesh(in item, stats);
             }
@@ -202,6 +208,7 @@ internal sealed partial class SceneRenderer : IDisposable
                 DrawEffect(in item, camera, view, projection, stats);
             }
         }
+        FlushEffects();
         Rlgl.DrawRenderBatchActive();
         RL.EndBlendMode();
         Rlgl.EnableDepthMask();
@@ -293,6 +300,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _shadowsThisFrame = shadows;
         _opaqueCount = 0;
         _transparentCount = 0;
+        _shadowOnlyCount = 0;
         IReadOnlyList<Renderer> renderers = world.Renderers;
         for (int r = 0; r < renderers.Count; r++)
         {
@@ -301,6 +309,15 @@ internal sealed partial class SceneRenderer : IDisposable
             if (mesh is null || mesh.VertexCount == 0) continue;
             Matrix4x4 model = RenderPose.GetLocalToWorld(renderer.Transform, _alpha);
             Bounds bounds = mesh.Bounds.Transform(model);
+            if (renderer.ShadowsOnly)
+            {
+                if (renderer.CastShadows && CastsIntoShadowArea(bounds) && _meshes.Get(mesh, Frame, stats) is { } casterGpu)
+                {
+                    var caster = new DrawItem { Renderer = renderer, Gpu = casterGpu, Model = model, Start = 0, Count = mesh.Indices.Length, Mesh = mesh, ShadowCaster = true };
+                    Append(ref _shadowOnly, ref _shadowOnlyKeys, ref _shadowOnlyCount, caster, 0);
+                }
+                continue;
+            }
             if (!Frustum.Intersects(_planes, bounds))
             {
                 stats.CulledRenderers++;
@@ -403,7 +420,8 @@ internal sealed partial class SceneRenderer : IDisposable
         // Drop references so destroyed renderers are not kept alive by the reused arrays.
         Array.Clear(_opaque, 0, _opaqueCount);
         Array.Clear(_transparent, 0, _transparentCount);
-        _opaqueCount = _transparentCount = 0;
+        Array.Clear(_shadowOnly, 0, _shadowOnlyCount);
+        _opaqueCount = _transparentCount = _shadowOnlyCount = 0;
     }
 
     private static void Append(ref DrawItem[] array, ref ulong[] keys, ref int count, in DrawItem item, ulong key)

@@ -116,7 +116,9 @@ internal static class ShaderSources
             // Mesh uvs have v up from the image's bottom; textures hold the image's top row first.
             if (useTexture > 0.5) color *= texture(texture0, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y));
             vec3 rgb = color.rgb;
-            if (lit > 0.5)
+            // Untextured vertices marked emissive in their uvs (lamps, lit windows, signs) skip the lighting.
+            bool emissive = useTexture < 0.5 && fragTexCoord.y > 1.5;
+            if (lit > 0.5 && !emissive)
             {
                 vec3 normal = normalize(fragNormal);
                 float diffuse = max(dot(normal, -lightDirection), 0.0);

@@ -289,6 +289,29 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// The uv that marks a vertex as emissive: an untextured lit material draws it at its own colour, unlit (lamps,
+    /// lit windows, signs), so glowing details need no material, and no draw call, of their own.
+    /// </summary>
+    public static readonly Vector2 EmissiveUv = new(0f, 2f);
+
+    /// <summary>
+    /// <paramref name="mesh"/> with sub-mesh <paramref name="emissiveSubMesh"/> folded into the others as one
+    /// sub-mesh, its vertices marked with <see cref="EmissiveUv"/> (the mesh's vertices are not shared between
+    /// its sub-meshes, as this builder makes them). A mesh without that sub-mesh is returned as it is.
+    /// </summary>
+    public static Mesh MergeEmissive(Mesh mesh, int emissiveSubMesh)
+    {
+        if (mesh.SubMeshCount <= emissiveSubMesh) return mesh;
+        Vector2[] uvs = mesh.Uvs.Length == mesh.VertexCount ? mesh.Uvs : new Vector2[mesh.VertexCount];
+        SubMesh glow = mesh.GetSubMesh(emissiveSubMesh);
+        int[] indices = mesh.Indices;
+        for (int i = glow.IndexStart; i < glow.IndexStart + glow.IndexCount; i++) uvs[indices[i]] = EmissiveUv;
+        mesh.Uvs = uvs;
+        mesh.SetIndices(indices);
+        return mesh;
+    }
+
     /// <summary>The built mesh; the builder can be cleared and reused afterwards.</summary>
     public Mesh ToMesh(string name = "Mesh")
     {

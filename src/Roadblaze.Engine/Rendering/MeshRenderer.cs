@@ -5,6 +5,12 @@ public sealed class MeshRenderer : Renderer
 {
     private MeshFilter? _filter;
 
+    /// <summary>
+    /// Drawn only into the sun's shadow map, never seen: a simplified stand-in that casts the shadows of a detailed
+    /// mesh (which then casts none itself). It casts wherever it reaches the shadowed area, in view or not.
+    /// </summary>
+    public bool ShadowsOnly { get; set; }
+
     /// <summary>The mesh drawn, from the object's filter (looked up once and kept).</summary>
     public Mesh? Mesh
     {

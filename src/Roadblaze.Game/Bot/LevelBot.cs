@@ -154,7 +154,8 @@ public sealed class LevelBot : Behaviour
         float cameraZ = camera.Transform.Position.Z;
         foreach (EnemyHitbox hitbox in _seen)
         {
-            if (!hitbox.IsActiveAndEnabled || hitbox.GameObject.Layer != ObjectLayer.EnemyHitbox)
+            int layer = hitbox.GameObject.Layer;
+            if (!hitbox.IsActiveAndEnabled || hitbox.ExcludeFromAim || (layer != ObjectLayer.EnemyHitbox && layer != ObjectLayer.SkyHitbox))
             {
                 continue;
             }
@@ -194,7 +195,8 @@ public sealed class LevelBot : Behaviour
             }
 
             float distance = Vector2.Distance(new Vector2(s.X, s.Y), reticle);
-            float score = (hitbox.Id == "Head" ? 2000f : 0f) + hitbox.Priority * 100f - distance * 0.5f
+            // A rocket kills on arrival: shooting it down comes before anything else.
+            float score = (hitbox.Id == "Rocket" ? 5000f : 0f) + (hitbox.Id == "Head" ? 2000f : 0f) + hitbox.Priority * 100f - distance * 0.5f
                 + (ReferenceEquals(hitbox, _chosen) ? 300f : 0f);
             if (score > bestScore)
             {

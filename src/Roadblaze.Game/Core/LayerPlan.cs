@@ -46,6 +46,10 @@ public static class LayerPlan
         foreach (int car in cars)
         {
             pairs.Add((ObjectLayer.Ragdoll, car));
+
+            // A wreck thrown ahead at road speed would ram the player's car or bowl over the next escort: remains
+            // tumble on the road and the roadside only.
+            pairs.Add((ObjectLayer.Wreck, car));
         }
 
         // Remains appear where the living parts were, inside each other (a gunman in his seat, a wheel at the hull):

@@ -542,8 +542,8 @@ public partial class Character : Behaviour
         if (_gameCamera is not null && _target is not null)
         {
             Ray ray = _gameCamera.ScreenPointToRay(_target.TargetScreenPosition);
-            int mask = ObjectLayerMask.DefaultRaycastMask ^ ObjectLayerMask.CharacterHitbox;
-            if (Physics.Raycast(ray, out RaycastHit hit, float.PositiveInfinity, mask))
+            // Hit zones riding on bodies are triggers (they must not weigh on the car): the cast looks for them too.
+            if (Physics.Raycast(ray, out RaycastHit hit, float.PositiveInfinity, LayerPlan.BulletCastMask, hitTriggers: true))
             {
                 _hit = hit;
                 _hitpoint = hit.Point;

@@ -122,4 +122,26 @@ public sealed class MeshBuilderTests
                 break;
         }
     }
+
+    [Fact]
+    public void FoldingTheGlowSubMeshMarksOnlyItsVerticesEmissiveAndDrawsEverythingInOneRange()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, Vector3.One);
+        b.UseSubMesh(1);
+        b.AddBox(new Vector3(3f, 0f, 0f), Vector3.One);
+        Mesh mesh = b.ToMesh("Glowing");
+        SubMesh glow = mesh.GetSubMesh(1);
+        var glowing = new HashSet<int>(mesh.Indices.Skip(glow.IndexStart).Take(glow.IndexCount));
+
+        Mesh merged = MeshBuilder.MergeEmissive(mesh, 1);
+
+        Assert.Equal(1, merged.SubMeshCount);
+        Assert.Equal(merged.Indices.Length, merged.GetSubMesh(0).IndexCount);
+        Assert.Null(merged.Validate());
+        for (int v = 0; v < merged.VertexCount; v++)
+        {
+            Assert.Equal(glowing.Contains(v), merged.Uvs[v] == MeshBuilder.EmissiveUv);
+        }
+    }
 }

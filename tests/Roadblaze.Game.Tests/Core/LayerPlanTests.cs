@@ -15,7 +15,7 @@ public sealed class LayerPlanTests
         { "CarEnemy", "CarPlayer", true },
         { "EnemyHitbox", "CarEnemy", true },
         { "Ragdoll", "Platform", true },
-        { "Wreck", "CarEnemy", true },
+        { "Wreck", "CarEnemy", false },
         { "Ragdoll", "CarPlayer", false },
         { "Ragdoll", "WheelEnemy", false },
         { "CharacterHitbox", "CarPlayer", false },

@@ -92,11 +92,21 @@ public sealed class SpawningTests : EnemyTestBase
 
         Host.Tick();
         Assert.Equal(3, Session.Positions.FreePositions.Count);
-        RunPauses(3);
 
-        Assert.Equal(3, Session.EnemyVehicles.Count);
+        // The next three take the freed slots, one each (whatever befalls them on the road afterwards).
+        var next = new Dictionary<EnemyVehicle, Vector2>();
+        for (int i = 0; i < 3 * 60 && next.Count < 3; i++)
+        {
+            Host.RunFor(SpawnPause / 60f);
+            foreach (EnemyVehicle vehicle in Session.EnemyVehicles)
+            {
+                next.TryAdd(vehicle, vehicle.SpawnSlot);
+            }
+        }
+
+        Assert.Equal(3, next.Count);
         Assert.Equal(0, Session.CarsAvailable);
-        Assert.Equal(s_escortSlots.OrderBy(s => s.X), Session.EnemyVehicles.Select(v => v.SpawnSlot).OrderBy(s => s.X));
+        Assert.Equal(s_escortSlots.OrderBy(s => s.X), next.Values.OrderBy(s => s.X));
     }
 
     [Fact]

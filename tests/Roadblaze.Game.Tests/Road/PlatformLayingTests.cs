@@ -132,7 +132,7 @@ public sealed class PlatformLayingTests : RoadTestBase
             foreach (MeshRenderer renderer in renderers)
             {
                 Bounds bounds = renderer.Bounds;
-                if (!renderer.Enabled || !camera.IsVisible(bounds) || camera.NearestFogDepth(bounds) >= nearestVisible) continue;
+                if (!renderer.Enabled || renderer.ShadowsOnly || !camera.IsVisible(bounds) || camera.NearestFogDepth(bounds) >= nearestVisible) continue;
                 nearestVisible = camera.NearestFogDepth(bounds);
                 nearest = $"{renderer.GameObject.Name} {bounds.Center} ±{bounds.Extents}";
             }

@@ -15,8 +15,8 @@ namespace Roadblaze.Game.Content.Templates;
 /// <summary>
 /// The recipes of the aircraft: the helicopter with its spinning rotors and two rocket pods that bow their rockets
 /// outwards, the boss drone with four rotors, a rocket launcher slung under it and four launch points for its
-/// escort, and the mini drone with its gun. Each flies kinematically (a kinematic body carrying a single hit zone on
-/// the sky layer) and has a health-bar root above it.
+/// escort, and the mini drone with its gun. Each flies kinematically (a kinematic body on the sky layer carrying a
+/// single trigger hit zone) and has a health-bar root above it.
 /// </summary>
 public static class EnemyAircraftTemplates
 {
@@ -35,10 +35,10 @@ public static class EnemyAircraftTemplates
     public static List<Template<DeadEnemyVehicle>> CreateWrecks() =>
     [
         new("DeadEnemyHelicopter", BuildHelicopterWreck, (int)EnemyCarType.Helicopter),
-        new("DeadEnemyDrone", () => BuildDroneWreck<DeadEnemyDrone>("DeadEnemyDrone", EnemyAircraftModels.DroneBody,
-            EnemyAircraftModels.DroneRotor, EnemyAircraftModels.DroneRotors, 350f), (int)EnemyCarType.Drone),
-        new("DeadEnemyMiniDrone", () => BuildDroneWreck<DeadEnemyMiniDrone>("DeadEnemyMiniDrone", EnemyAircraftModels.MiniDroneBody,
-            EnemyAircraftModels.MiniDroneRotor, EnemyAircraftModels.MiniDroneRotors, 40f), (int)EnemyCarType.MiniDrone),
+        new("DeadEnemyDrone", () => BuildDroneWreck<DeadEnemyDrone>("DeadEnemyDrone", DeadEnemyDrone.TypeIndexValue,
+            EnemyAircraftModels.DroneBody, EnemyAircraftModels.DroneRotor, EnemyAircraftModels.DroneRotors, 350f), (int)EnemyCarType.Drone),
+        new("DeadEnemyMiniDrone", () => BuildDroneWreck<DeadEnemyMiniDrone>("DeadEnemyMiniDrone", DeadEnemyMiniDrone.TypeIndexValue,
+            EnemyAircraftModels.MiniDroneBody, EnemyAircraftModels.MiniDroneRotor, EnemyAircraftModels.MiniDroneRotors, 40f), (int)EnemyCarType.MiniDrone),
     ];
 
     private static EnemyVehicle BuildHelicopter()
@@ -155,11 +155,12 @@ public static class EnemyAircraftTemplates
         return wreck;
     }
 
-    private static DeadEnemyVehicle BuildDroneWreck<T>(string name, Mesh bodyMesh, Mesh rotorMesh, Vector3[] hubs, float mass)
+    private static DeadEnemyVehicle BuildDroneWreck<T>(string name, int typeIndex, Mesh bodyMesh, Mesh rotorMesh, Vector3[] hubs, float mass)
         where T : BaseDeadEnemyDrone, new()
     {
         var root = new GameObject(name);
         T wreck = root.AddComponent<T>();
+        wreck._typeIndex = typeIndex;
         float size = hubs[0].X * -2f + 0.6f;
         wreck._body = WreckPart(root.Transform, "Body", bodyMesh, mass, Vector3.Zero, new Vector3(size * 0.5f, size * 0.25f, size * 0.5f));
         var blades = new Rigidbody[hubs.Length];
@@ -211,7 +212,8 @@ public static class EnemyAircraftTemplates
 
     private static EnemyHitbox Hitbox(Transform parent, Vector3 center, Vector3 size)
     {
-        GameObject zone = TemplateParts.Child(parent, "Hitbox", center, layer: ObjectLayer.SkyHitbox);
+        // On the enemies' hit-zone layer, the one the gunner's bullets damage; a trigger, so it never touches anything.
+        GameObject zone = TemplateParts.Child(parent, "Hitbox", center, layer: ObjectLayer.EnemyHitbox);
         BoxCollider box = zone.AddComponent<BoxCollider>();
         box.Size = size;
         LayerPlan.MakeHitbox(box);

@@ -27,7 +27,20 @@ public sealed class PlatformDesign
         Distance = distance;
         Z = z;
         _scenery = new Lazy<Mesh>(BuildScenery);
+        _shadowCaster = new Lazy<Mesh>(() => BuildShadowCaster(Scenery));
     }
+
+    private readonly Lazy<Mesh> _shadowCaster;
+
+    /// <summary>How far from the centre line scenery still throws shadows the fight view can see.</summary>
+    public const float ShadowCasterReach = 45f;
+
+    /// <summary>
+    /// What of the scenery throws shadows, drawn only into the shadow map: its standing shapes near the road,
+    /// without the flat ground (which only receives), the far backdrop and the glowing details. Far fewer
+    /// triangles than the scenery, so the shadow pass stays cheap.
+    /// </summary>
+    public Mesh ShadowCaster => _shadowCaster.Value;
 
     public string Name { get; }
 
@@ -46,11 +59,12 @@ public sealed class PlatformDesign
     /// <summary>Where along the piece the set piece stands.</summary>
     public float Z { get; }
 
-    /// <summary>The piece's standing scenery: road, verges, props and the set piece's fixed parts, in one mesh.</summary>
+    /// <summary>
+    /// The piece's standing scenery: road, verges, props and the set piece's fixed parts, in one mesh drawn in one
+    /// call. Its glowing parts (lamps, lit windows, neon, pictures) are marked in their uvs as emissive
+    /// (<see cref="MeshBuilder.EmissiveUv"/>), so the lit material draws them unlit.
+    /// </summary>
     public Mesh Scenery => _scenery.Value;
-
-    /// <summary>Whether the scenery draws glowing parts (a second material slot).</summary>
-    public bool HasGlow => Scenery.SubMeshCount > 1;
 
     /// <summary>The set piece's frame in the piece: on the road side, its +z turned towards the road.</summary>
     public Vector3 SetPiecePosition => new(Side * Distance, RoadLayout.SurfaceY, Z);
@@ -106,7 +120,55 @@ public sealed class PlatformDesign
         }
 
         b.Pop();
-        Mesh mesh = b.ToMesh(Name);
+        Mesh mesh = MeshBuilder.MergeEmissive(b.ToMesh(Name), 1);
+        mesh.IsStatic = true;
+        return mesh;
+    }
+
+    private static Mesh BuildShadowCaster(Mesh scenery)
+    {
+        Vector3[] vertices = scenery.Vertices;
+        int[] indices = scenery.Indices;
+        var kept = new List<int>();
+        var remap = new Dictionary<int, int>();
+        var positions = new List<Vector3>();
+        Vector2[] uvs = scenery.Uvs;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            if (uvs.Length == vertices.Length && uvs[indices[i]].Y >= MeshBuilder.EmissiveUv.Y - 0.5f)
+            {
+                continue;
+            }
+
+            Vector3 a = vertices[indices[i]], b = vertices[indices[i + 1]], c = vertices[indices[i + 2]];
+            Vector3 centre = (a + b + c) / 3f;
+            if (MathF.Abs(centre.X) > ShadowCasterReach)
+            {
+                continue;
+            }
+
+            Vector3 normal = Vector3.Cross(b - a, c - a);
+            bool flat = normal.LengthSquared() > 0f && MathF.Abs(Vector3.Normalize(normal).Y) > 0.9f;
+            if (flat && MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < RoadLayout.SurfaceY + 0.3f)
+            {
+                continue;
+            }
+
+            foreach (int index in stackalloc[] { indices[i], indices[i + 1], indices[i + 2] })
+            {
+                if (!remap.TryGetValue(index, out int mapped))
+                {
+                    mapped = positions.Count;
+                    remap[index] = mapped;
+                    positions.Add(vertices[index]);
+                }
+
+                kept.Add(mapped);
+            }
+        }
+
+        var mesh = new Mesh(scenery.Name + "Shadow") { Vertices = positions.ToArray() };
+        mesh.SetIndices(kept.ToArray());
         mesh.IsStatic = true;
         return mesh;
     }

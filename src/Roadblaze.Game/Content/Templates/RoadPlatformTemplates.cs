@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Physics;
+using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content.Models;
 using Roadblaze.Game.Core;
@@ -44,14 +45,12 @@ public static class RoadPlatformTemplates
         ground.Size = new Vector3(halfWidth * 2f, 2f, RoadLayout.Length);
 
         GameObject scenery = TemplateParts.Child(root.Transform, "Scenery", Vector3.Zero);
-        if (design.HasGlow)
-        {
-            TemplateParts.Draw(scenery, design.Scenery, ModelMaterials.Lit, ModelMaterials.Glow);
-        }
-        else
-        {
-            TemplateParts.Draw(scenery, design.Scenery, ModelMaterials.Lit);
-        }
+        MeshRenderer drawn = TemplateParts.Draw(scenery, design.Scenery, ModelMaterials.Lit);
+
+        // The scenery's shadows come from its lighter stand-in, drawn only into the shadow map.
+        drawn.CastShadows = false;
+        GameObject caster = TemplateParts.Child(root.Transform, "SceneryShadow", Vector3.Zero);
+        TemplateParts.Draw(caster, design.ShadowCaster, ModelMaterials.Lit).ShadowsOnly = true;
 
         SetPieceTemplates.Add(root.Transform, design);
         SignTemplates.Add(root.Transform, design);
