@@ -54,13 +54,19 @@ public static class DesktopRunner
         const int warmUpFrames = RaylibPlatform.WarmUpFrames;
         int frame = 0;
         long allocatedAtWarmUp = 0;
+        // The second half of a timed run shows the steady frame, past the start's first-time costs (the menu,
+        // textures, pools).
+        int halfway = options.Frames is int total ? Math.Max(warmUpFrames, total / 2) : int.MaxValue;
+        long allocatedAtHalfway = 0;
         while (!platform.ShouldClose && !host.QuitRequested && !s_quitSignalled)
         {
             double dt = options.FixedStep ? 1.0 / 60.0 : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             host.Step(dt);
             if (++frame == warmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == halfway) allocatedAtHalfway = GC.GetAllocatedBytesForCurrentThread();
         }
         double allocatedPerFrame = frame > warmUpFrames ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)(frame - warmUpFrames) : 0;
+        double steadyPerFrame = frame > halfway ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalfway) / (double)(frame - halfway) : 0;
         platform.SaveWindowState();
         host.NotifyQuitting();
 
@@ -76,7 +82,7 @@ public static class DesktopRunner
                 $"\"sceneMs\":[{platform.SceneTimes.Percentile(50, skip):0.##},{platform.SceneTimes.Percentile(99, skip):0.##}]," +
                 $"\"uiMs\":[{platform.UiTimes.Percentile(50, skip):0.##},{platform.UiTimes.Percentile(99, skip):0.##}]," +
                 $"\"swapMs\":[{platform.SwapTimes.Percentile(50, skip):0.##},{platform.SwapTimes.Percentile(99, skip):0.##}]," +
-                $"\"bytesAllocatedPerFrame\":{allocatedPerFrame:0.#},\"drawingBytesPerFrame\":{platform.PresentBytesPerFrame:0.#},\"drawingFramesThatAllocated\":{platform.PresentsThatAllocated},\"errors\":{host.Log.ErrorCount},\"warnings\":{host.Log.WarningCount},\"log\":\"{Escape(logFile.Path)}\"}}"));
+                $"\"bytesAllocatedPerFrame\":{allocatedPerFrame:0.#},\"steadyBytesPerFrame\":{steadyPerFrame:0.#},\"drawingBytesPerFrame\":{platform.PresentBytesPerFrame:0.#},\"drawingFramesThatAllocated\":{platform.PresentsThatAllocated},\"errors\":{host.Log.ErrorCount},\"warnings\":{host.Log.WarningCount},\"log\":\"{Escape(logFile.Path)}\"}}"));
         }
         return code;
     }
