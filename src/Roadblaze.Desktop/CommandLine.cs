@@ -18,6 +18,14 @@ public sealed class CommandLine
                                    with --bot, the most the level may take: default 300)
           --bot                    with --headless --level: a bot plays the level and reports win, seconds,
                                    kills, headshots, shots and errors
+          --record FILE            with --headless --bot --level N: keep the run's seed, starting record and input in
+                                   FILE, to play it again with --replay
+          --replay FILE            with --headless: play a recorded level again and print the bot's report; exit code
+                                   1 when it ends differently from the recording
+          --balance A-B            with --headless: the bot plays levels A to B (--runs N times each, default 5) on
+                                   every core and writes a CSV table to --out FILE and a chart beside it (FILE.png)
+          --runs N                 with --balance: runs per level
+          --threads N              with --balance: worker threads (default: one per core)
           --soak N                 with --headless: the bot plays N levels in a row through every screen, checking
                                    errors, pools, memory and the save file after each; exit code 1 when a check fails
           --frames N               run N frames, then exit (with --headless or --screenshot)
@@ -48,6 +56,13 @@ public sealed class CommandLine
     public bool Bot { get; private set; }
     public int? Frames { get; private set; }
     public int? Soak { get; private set; }
+    public int BalanceFirst { get; private set; }
+    public int BalanceLast { get; private set; }
+    public bool Balance => BalanceFirst > 0;
+    public int? Runs { get; private set; }
+    public int? Threads { get; private set; }
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool Overlay { get; private set; }
     public bool Demo { get; private set; }
@@ -180,6 +195,37 @@ public sealed class CommandLine
                     result.Screen = Value();
                     if (result.Screen is null) { error = "--screen needs a screen name"; return null; }
                     break;
+                case "--balance":
+                {
+                    string? v = Value();
+                    if (!Roadblaze.Game.Bot.BotBalanceRun.TryParseRange(v, out int first, out int last))
+                    {
+                        error = $"--balance needs a level range such as 1-100, got '{v}'";
+                        return null;
+                    }
+                    result.BalanceFirst = first;
+                    result.BalanceLast = last;
+                    break;
+                }
+                case "--runs" or "--threads":
+                {
+                    string? v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 1024)
+                    {
+                        error = $"{arg} needs a whole number from 1 to 1024, got '{v}'";
+                        return null;
+                    }
+                    if (arg == "--runs") result.Runs = n; else result.Threads = n;
+                    break;
+                }
+                case "--record":
+                    result.RecordPath = Value();
+                    if (result.RecordPath is null) { error = "--record needs a file name"; return null; }
+                    break;
+                case "--replay":
+                    result.ReplayPath = Value();
+                    if (result.ReplayPath is null) { error = "--replay needs a file name"; return null; }
+                    break;
                 case "--out":
                     result.OutPath = Value();
                     if (result.OutPath is null) { error = "--out needs a file name"; return null; }
@@ -202,6 +248,26 @@ public sealed class CommandLine
         if ((result.Level is not null || result.Seconds is not null) && !result.Headless)
         {
             error = "--level and --seconds go with --headless";
+            return null;
+        }
+        if (result.Balance && (!result.Headless || result.OutPath is null || result.Level is not null || result.Bot))
+        {
+            error = "--balance goes with --headless and --out FILE.csv";
+            return null;
+        }
+        if ((result.Runs is not null || result.Threads is not null) && !result.Balance)
+        {
+            error = "--runs and --threads go with --balance";
+            return null;
+        }
+        if (result.RecordPath is not null && !result.Bot)
+        {
+            error = "--record goes with --headless --bot --level N";
+            return null;
+        }
+        if (result.ReplayPath is not null && (!result.Headless || result.Level is not null || result.Bot || result.Soak is not null))
+        {
+            error = "--replay goes with --headless alone (the file names the level)";
             return null;
         }
         if (result.Soak is not null && (!result.Headless || result.Level is not null || result.Bot))

@@ -32,10 +32,14 @@ public static class Program
         }
         if (options.DataDir is not null) DataPaths.OverrideDataDirectory = options.DataDir;
         if (options.ListSounds || options.RenderSound is not null) return RunSoundCommand(options);
+        if (options.Headless && options.Balance) return RunBalance(options);
+        if (options.Headless && options.ReplayPath is { } replay)
+            return BotLevelRun.Replay(replay, Console.Out, Console.Error);
         if (options.Headless && options.Soak is int soakLevels)
             return BotSoakRun.Run(soakLevels, Console.Out, options.DataDir, options.Seed, Console.Error);
         if (options.Headless && options.Bot && options.Level is int botLevel)
-            return BotLevelRun.Run(botLevel, options.Seconds ?? BotLevelRun.DefaultSeconds, Console.Out, options.DataDir, options.Seed, Console.Error);
+            return BotLevelRun.Run(botLevel, options.Seconds ?? BotLevelRun.DefaultSeconds, Console.Out, options.DataDir, options.Seed, Console.Error,
+                options.RecordPath);
         if (options.Headless && options.Level is int level) return HeadlessLevelRun.Run(level, options.Seconds ?? 60.0, Console.Out, options.DataDir, options.Seed, Console.Error);
         if (options.Headless) return HeadlessDemo.Run(options.Frames ?? 600, Console.Out);
 
@@ -82,6 +86,36 @@ public static class Program
         name is not null && Enum.TryParse(name, ignoreCase: true, out GameSettings.PlatformFactoryType type)
             ? type
             : GameSettings.PlatformFactoryType.None;
+
+    // The balance table: every level of the range played on worker threads, the CSV and its chart written.
+    private static int RunBalance(CommandLine options)
+    {
+        int threads = options.Threads ?? Environment.ProcessorCount;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        IReadOnlyList<BotBalanceRun.LevelRow> rows = BotBalanceRun.Play(options.BalanceFirst, options.BalanceLast, options.Runs ?? 5,
+            threads, options.Seed ?? 1);
+        double seconds = clock.Elapsed.TotalSeconds;
+        string csv = options.OutPath!;
+        string chart = Path.ChangeExtension(csv, ".png");
+        try
+        {
+            using (var writer = new StreamWriter(csv))
+            {
+                BotBalanceRun.WriteCsv(writer, rows);
+            }
+
+            BalanceChart.Save(rows, chart);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"roadblaze: the balance table could not be written: {e.Message}");
+            return 1;
+        }
+
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{{\"levels\":{rows.Count},\"runs\":{rows.Count * (options.Runs ?? 5)},\"threads\":{threads},\"seconds\":{seconds:0.00},\"csv\":\"{csv}\",\"chart\":\"{chart}\"}}"));
+        return 0;
+    }
 
     private static int RunSoundCommand(CommandLine options)
     {

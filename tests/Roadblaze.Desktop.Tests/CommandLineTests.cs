@@ -65,6 +65,15 @@ public sealed class CommandLineTests
     [InlineData("--seed", "--seed")]
     [InlineData("--seed 1.5", "--seed")]
     [InlineData("--seed 99999999999", "--seed")]
+    [InlineData("--headless --soak 0", "--soak")]
+    [InlineData("--headless --balance 1-10", "--balance goes with")]
+    [InlineData("--headless --balance 10-1 --out b.csv", "--balance needs")]
+    [InlineData("--headless --runs 3", "--runs and --threads go with")]
+    [InlineData("--headless --balance 1-3 --runs 0 --out b.csv", "--runs")]
+    [InlineData("--soak 5", "--soak goes with --headless")]
+    [InlineData("--headless --level 2 --record r.json", "--record goes with")]
+    [InlineData("--headless --replay", "--replay needs")]
+    [InlineData("--headless --bot --level 2 --replay r.json", "--replay goes with")]
     public void BadCommandLinesSayWhatIsWrong(string line, string expected)
     {
         CommandLine? options = CommandLine.Parse(Split(line), out string? error);

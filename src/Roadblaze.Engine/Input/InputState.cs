@@ -34,6 +34,23 @@ public sealed class InputState
     private bool _pendingMousePresent;
     private int _latchedFrame = int.MinValue;
 
+    /// <summary>Sees every pointer and key event as it is queued (a replay's recorder); null when nobody records.</summary>
+    public Action<InputEvent>? Recorder { get; set; }
+
+    /// <summary>Queues a recorded event again, as the platform first queued it.</summary>
+    public void Queue(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown: PointerDown(e.Id, e.Position); break;
+            case InputEventKind.PointerMove: PointerMove(e.Id, e.Position); break;
+            case InputEventKind.PointerUp: PointerUp(e.Id); break;
+            case InputEventKind.PointerCancel: PointerCancel(e.Id); break;
+            case InputEventKind.KeyDown: SetKey((KeyCode)e.Id, true); break;
+            case InputEventKind.KeyUp: SetKey((KeyCode)e.Id, false); break;
+        }
+    }
+
     /// <summary>Number of touches in the current frame.</summary>
     public int TouchCount => _touches.Count;
 
@@ -95,20 +112,32 @@ public sealed class InputState
     // ---- Raw events from the platform (queued until the next latch) ----
 
     /// <summary>A finger (or mouse button as a finger) went down at a screen point.</summary>
-    public void PointerDown(int pointerId, Vector2 position) =>
+    public void PointerDown(int pointerId, Vector2 position)
+    {
         _pendingPointers.Add(new PendingPointer(PointerEventKind.Down, pointerId, position));
+        Recorder?.Invoke(new InputEvent(_latchedFrame + 1, InputEventKind.PointerDown, pointerId, position));
+    }
 
     /// <summary>A finger that is down moved to a screen point.</summary>
-    public void PointerMove(int pointerId, Vector2 position) =>
+    public void PointerMove(int pointerId, Vector2 position)
+    {
         _pendingPointers.Add(new PendingPointer(PointerEventKind.Move, pointerId, position));
+        Recorder?.Invoke(new InputEvent(_latchedFrame + 1, InputEventKind.PointerMove, pointerId, position));
+    }
 
     /// <summary>A finger lifted (at its last position).</summary>
-    public void PointerUp(int pointerId) =>
+    public void PointerUp(int pointerId)
+    {
         _pendingPointers.Add(new PendingPointer(PointerEventKind.Up, pointerId, default));
+        Recorder?.Invoke(new InputEvent(_latchedFrame + 1, InputEventKind.PointerUp, pointerId, default));
+    }
 
     /// <summary>The platform lost track of a finger; it ends without a click.</summary>
-    public void PointerCancel(int pointerId) =>
+    public void PointerCancel(int pointerId)
+    {
         _pendingPointers.Add(new PendingPointer(PointerEventKind.Cancel, pointerId, default));
+        Recorder?.Invoke(new InputEvent(_latchedFrame + 1, InputEventKind.PointerCancel, pointerId, default));
+    }
 
     /// <summary>A key went down (again, while held, for an auto-repeat) or up.</summary>
     public void SetKey(KeyCode key, bool down)
@@ -119,6 +148,7 @@ public sealed class InputState
             return;
         }
         _pendingKeys.Add(new PendingKey(key, down));
+        Recorder?.Invoke(new InputEvent(_latchedFrame + 1, down ? InputEventKind.KeyDown : InputEventKind.KeyUp, (int)key, default));
     }
 
     /// <summary>Characters typed; control characters are dropped (editing keys come as key events).</summary>

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
+using Roadblaze.Engine.Input;
 using Roadblaze.Engine.Persistence;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Content;
@@ -16,7 +17,8 @@ namespace Roadblaze.Game.Bot;
 /// <summary>
 /// Plays one level of the real game headless with the <see cref="LevelBot"/> at the controls and reports how it
 /// went on one line of JSON: <c>level</c>, <c>win</c>, <c>seconds</c>, <c>kills</c> (vehicles destroyed),
-/// <c>gunmen</c>, <c>headshots</c>, <c>shots</c>, <c>errors</c>.
+/// <c>gunmen</c>, <c>headshots</c>, <c>shots</c>, <c>errors</c>, <c>earnings</c> and a <c>digest</c> of where every body ended up.
+/// A run can be recorded to a <see cref="LevelReplay"/> file and played back from it to the same report.
 /// </summary>
 public static class BotLevelRun
 {
@@ -24,7 +26,8 @@ public static class BotLevelRun
     public const double DefaultSeconds = 300.0;
 
     /// <summary>How one bot level ended.</summary>
-    public sealed record Report(int Level, bool Win, double Seconds, int Kills, int Gunmen, int Headshots, int Shots, int Errors)
+    public sealed record Report(int Level, bool Win, double Seconds, int Kills, int Gunmen, int Headshots, int Shots, int Errors,
+        string Digest = "", int Earnings = 0)
     {
         /// <summary>The report as one line of JSON.</summary>
         public string ToJson()
@@ -41,6 +44,8 @@ public static class BotLevelRun
                 json.WriteNumber("headshots", Headshots);
                 json.WriteNumber("shots", Shots);
                 json.WriteNumber("errors", Errors);
+                json.WriteNumber("earnings", Earnings);
+                json.WriteString("digest", Digest);
                 json.WriteEndObject();
             }
 
@@ -55,7 +60,7 @@ public static class BotLevelRun
     /// started, 2 for bad arguments.
     /// </summary>
     public static int Run(int level, double seconds, TextWriter output, string? dataDirectory = null, int? seed = null,
-        TextWriter? errors = null)
+        TextWriter? errors = null, string? recordPath = null)
     {
         if (level < 1 || !double.IsFinite(seconds) || seconds <= 0)
         {
@@ -66,9 +71,118 @@ public static class BotLevelRun
         string preferencesFile = dataDirectory is null
             ? DataPaths.PreferencesFile
             : Path.Combine(dataDirectory, Path.GetFileName(DataPaths.PreferencesFile));
+        string? startingRecord = recordPath is not null && File.Exists(preferencesFile) ? File.ReadAllText(preferencesFile) : null;
         using var host = seed is int fixedSeed
             ? new HeadlessHost(fixedSeed, preferences: new PreferenceStore(preferencesFile))
             : new HeadlessHost(preferences: new PreferenceStore(preferencesFile));
+        EchoProblems(host, errors);
+        LevelReplay? replay = recordPath is null ? null : new LevelReplay
+        {
+            Level = level, Seed = host.Seed, FrameSeconds = host.FrameSeconds, Seconds = seconds, Preferences = startingRecord,
+        };
+        InputState input = host.GetSystem<InputSystem>().State;
+        if (replay is not null)
+        {
+            input.Recorder = replay.Events.Add;
+        }
+
+        Report? report;
+        try
+        {
+            report = Play(host, level, seconds);
+        }
+        finally
+        {
+            input.Recorder = null;
+        }
+
+        string line = (report ?? new Report(level, false, 0, 0, 0, 0, 0, host.Log.ErrorCount)).ToJson();
+        if (replay is not null && report is not null)
+        {
+            replay.Report = line;
+            try
+            {
+                replay.Save(recordPath!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                output.WriteLine(line);
+                output.WriteLine($"bot run: the replay could not be written to '{recordPath}': {e.Message}");
+                return 1;
+            }
+        }
+
+        output.WriteLine(line);
+        return report is null ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Plays a recorded level again from <paramref name="replayPath"/>: the same seed, frame length and starting
+    /// record (in a temporary folder, so no record of the player's is touched), the recorded input queued before the
+    /// frames that took it in, and no bot at the controls. The report is the last line of <paramref name="output"/>;
+    /// 0 when it matches the recorded one, 1 when it differs or the level never started, 2 when the file is unusable.
+    /// </summary>
+    public static int Replay(string replayPath, TextWriter output, TextWriter? errors = null)
+    {
+        LevelReplay? replay = LevelReplay.Load(replayPath, out string? error);
+        if (replay is null)
+        {
+            output.WriteLine($"replay: {error}");
+            return 2;
+        }
+
+        string folder = Directory.CreateTempSubdirectory("roadblaze-replay-").FullName;
+        try
+        {
+            string preferencesFile = Path.Combine(folder, Path.GetFileName(DataPaths.PreferencesFile));
+            if (replay.Preferences is not null)
+            {
+                File.WriteAllText(preferencesFile, replay.Preferences);
+            }
+
+            Report? report;
+            using (var host = new HeadlessHost(replay.Seed, replay.FrameSeconds, new PreferenceStore(preferencesFile)))
+            {
+                EchoProblems(host, errors);
+                report = Replay(host, replay);
+            }
+
+            string line = (report ?? new Report(replay.Level, false, 0, 0, 0, 0, 0, 0)).ToJson();
+            output.WriteLine(line);
+            if (replay.Report is not null && line != replay.Report)
+            {
+                errors?.WriteLine($"replay: the run ended differently from the recording: {replay.Report}");
+                return 1;
+            }
+
+            return report is null ? 1 : 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Plays <paramref name="replay"/> in <paramref name="host"/> (made with its seed and frame length).</summary>
+    public static Report? Replay(HeadlessHost host, LevelReplay replay)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(replay);
+        InputState input = host.GetSystem<InputSystem>().State;
+        List<InputEvent> events = replay.Events;
+        int next = 0;
+        return Play(host, replay.Level, replay.Seconds, fire: false, beforeTick: () =>
+        {
+            int frame = input.LatchedFrame + 1;
+            while (next < events.Count && events[next].Frame <= frame)
+            {
+                input.Queue(events[next++]);
+            }
+        });
+    }
+
+    private static void EchoProblems(HeadlessHost host, TextWriter? errors)
+    {
         if (errors is not null)
         {
             host.Log.Logged += entry =>
@@ -79,10 +193,6 @@ public static class BotLevelRun
                 }
             };
         }
-
-        Report? report = Play(host, level, seconds);
-        output.WriteLine((report ?? new Report(level, false, 0, 0, 0, 0, 0, host.Log.ErrorCount)).ToJson());
-        return report is null ? 1 : 0;
     }
 
     /// <summary>
@@ -91,7 +201,7 @@ public static class BotLevelRun
     /// the level never started. A level past the first counts the tutorial as passed, as it is for every player
     /// who got there.
     /// </summary>
-    public static Report? Play(HeadlessHost host, int level, double seconds = DefaultSeconds, bool fire = true)
+    public static Report? Play(HeadlessHost host, int level, double seconds = DefaultSeconds, bool fire = true, Action? beforeTick = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (level > 1)
@@ -126,6 +236,7 @@ public static class BotLevelRun
         {
             while (outcome is null && elapsed < seconds)
             {
+                beforeTick?.Invoke();
                 host.Tick();
                 elapsed += Time.DeltaTime;
             }
@@ -139,6 +250,6 @@ public static class BotLevelRun
         }
 
         return new Report(level, outcome == 1, elapsed, session.CarsKilled, session.EnemiesKilled,
-            headshots, gunner.ShotsFired - shotsBefore, host.Log.ErrorCount);
+            headshots, gunner.ShotsFired - shotsBefore, host.Log.ErrorCount, HeadlessLevelRun.BodyDigest(), session.BattleResult.TotalCost);
     }
 }

@@ -1,5 +1,4 @@
 using Roadblaze.Engine;
-using Roadblaze.Engine.Audio;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Audio;
@@ -8,7 +7,6 @@ using Roadblaze.Game.Config;
 using Roadblaze.Game.Content.Cheats;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Shops;
-using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Content.Templates;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Enemies;
@@ -94,18 +92,7 @@ public static class GameplayScene
         camera.FarClipPlane = RoadLighting.ViewDistance;
 
         rig._camera = camera;
-        // One level track per level, in the bank's order; the click of every UI button.
-        var bgm = new List<AudioClip>(SoundBank.LevelMusic.Count);
-        foreach (string track in SoundBank.LevelMusic)
-        {
-            if (SoundBank.Get(track) is { } clip)
-            {
-                bgm.Add(clip);
-            }
-        }
-
-        rig._bgm = [.. bgm];
-        rig._uiClick = SoundBank.Get(SoundNames.UiClick);
+        GameCameraSounds.Fill(rig);
         return rig;
     }
 

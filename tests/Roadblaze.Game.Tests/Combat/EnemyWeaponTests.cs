@@ -38,7 +38,7 @@ public sealed class EnemyWeaponTests : CombatTestBase
         float ready = -1f, idle = -1f;
         var shots = new List<float>();
 
-        gun.StartCoroutine(gun.ReadyToShootRoutine(1.5f, () => ready = Time.ElapsedTime - start, 0f, () => idle = Time.ElapsedTime - start));
+        gun.Shoot(1.5f, () => ready = Time.ElapsedTime - start, 0f, () => idle = Time.ElapsedTime - start);
         int seen = 0;
         while (idle < 0f && Time.ElapsedTime - start < 4f)
         {
@@ -191,5 +191,36 @@ public sealed class EnemyWeaponTests : CombatTestBase
         Host.RunFor(0.1);
         Assert.False(marker.GameObject.ActiveSelf);
         Assert.Equal(0, EnemyTargetFactory.Instance!.ActiveProductCount);
+    }
+
+    [Theory]
+    [InlineData(EnemyType.Default)]
+    [InlineData(EnemyType.Kamikaze)]
+    [InlineData(EnemyType.BossCar)]
+    [InlineData(EnemyType.Helicopter)]
+    [InlineData(EnemyType.Terminator)]
+    [InlineData(EnemyType.Drone)]
+    [InlineData(EnemyType.MiniDrone)]
+    public void EachCarrierTakesItsOwnAccuracyWhenTheGunComesOn(EnemyType type)
+    {
+        GameSettings settings = GameSettings.Instance;
+        float expected = type switch
+        {
+            EnemyType.Default => settings.AtackSettings.Accuracy,
+            EnemyType.BossCar => settings.CarBossAtackSettings.Accuracy,
+            EnemyType.Terminator => settings.TerminatorBossAtackSettings.Accuracy,
+            EnemyType.MiniDrone => settings.DroneBossAtackSettings.Accuracy,
+            EnemyType.Kamikaze => 0.25f,
+            _ => 1f,
+        };
+        EnemyGun gun = Gun<EnemyGun>(type: type);
+        gun.Accuracy = 0.25f;
+        gun.Transform.LocalRotation = QuaternionUtil.Euler(0f, 40f, 0f);
+
+        gun.SetActive(false);
+        gun.SetActive(true);
+
+        Assert.Equal(expected, gun.Accuracy, 4);
+        Assert.Equal(type == EnemyType.BossCar, QuaternionUtil.Angle(Quaternion.Identity, gun.Transform.LocalRotation) < 0.01f);
     }
 }

@@ -33,8 +33,8 @@ public sealed class BotPlaysTests
     [InlineData(5)]
     public void TheBotWinsTheEarlyLevelsFromAFreshRecord(int level)
     {
-        // Physics under a loaded machine does not repeat exactly, and a player may lose a level now and then:
-        // a second attempt from a fresh record, on another seed, must win if the first did not.
+        // A good player still loses a level now and then (and a run beside other tests has not always repeated
+        // frame for frame): a second attempt from a fresh record, on another seed, must win if the first did not.
         BotLevelRun.Report report = Play(level, 120, fire: true);
         if (!report.Win)
         {

@@ -7,9 +7,9 @@ using Roadblaze.Game.Session;
 namespace Roadblaze.Game.Content.Hud;
 
 /// <summary>
-/// The tutorial hint: big white words on a dark pill in the lower middle of the screen, below the road where the
-/// reticle is being guided, so the instruction and the target are read together. It fades in while it pops from
-/// slightly small with a little overshoot, and fades out quickly.
+/// The tutorial hint: big white words on a dark pill in the sky above the road, clear of the car and the target the
+/// reticle is being guided to. It fades in while it pops from slightly small with a little overshoot, and fades out
+/// quickly.
 /// </summary>
 public static class TutorialHintTemplate
 {
@@ -18,7 +18,7 @@ public static class TutorialHintTemplate
 
     private const int FontSize = 84;
 
-    private static readonly Vector2 s_position = new(0f, -330f);
+    private static readonly Vector2 s_position = new(0f, 420f);
     private static readonly Vector2 s_size = new(760f, 150f);
 
     /// <summary>The hint pool's recipe.</summary>

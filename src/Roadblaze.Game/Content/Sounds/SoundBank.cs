@@ -64,6 +64,9 @@ public static class SoundBank
     // How many bank-wide makes run: while one does, music keeps its scratch buffers for the next track.
     private static int s_prewarming;
 
+    // How many of those work through a cache folder.
+    private static int s_cachedPrewarms;
+
     /// <summary>Every sound's resource name, effects first, music last.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. s_entries.Select(e => e.Name)];
 
@@ -72,6 +75,15 @@ public static class SoundBank
 
     /// <summary>The folder of the announcer's recorded lines.</summary>
     public static string VoiceFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Audio", "Voice");
+
+    /// <summary>
+    /// True while a <see cref="Prewarm"/> with a cache folder is loading or making the bank in the background (the
+    /// game's own start; tests and tools make sounds on demand and never see it).
+    /// </summary>
+    public static bool IsFillingFromCache => Volatile.Read(ref s_cachedPrewarms) > 0;
+
+    /// <summary>True when the named sound has been made (or loaded) and <see cref="Get"/> returns at once.</summary>
+    public static bool IsMade(string name) => s_clips.TryGetValue(name, out Lazy<AudioClip?>? clip) && clip.IsValueCreated;
 
     /// <summary>What the named sound is (null for a name not in the bank).</summary>
     public static SoundKind? KindOf(string name) => Find(name)?.Kind;
@@ -147,6 +159,11 @@ public static class SoundBank
         }
 
         Interlocked.Increment(ref s_prewarming);
+        if (cache is not null)
+        {
+            Interlocked.Increment(ref s_cachedPrewarms);
+        }
+
         return Task.Run(() =>
         {
             try
@@ -158,6 +175,11 @@ public static class SoundBank
             }
             finally
             {
+                if (cache is not null)
+                {
+                    Interlocked.Decrement(ref s_cachedPrewarms);
+                }
+
                 if (Interlocked.Decrement(ref s_prewarming) == 0)
                 {
                     ScratchBuffers.Trim();

@@ -9,8 +9,8 @@ using Roadblaze.Game.Enemies;
 namespace Roadblaze.Game.Content.Templates;
 
 /// <summary>
-/// The shootable roadside sign every road piece carries: a post just beyond the hard shoulder with a board that faces
-/// the cars coming up from behind (so it faces the gunner), on the side away from the piece's set piece.
+/// The shootable roadside sign every road piece carries: a post just beyond the hard shoulder with a board facing the
+/// gunner, who looks back down the road, on the side away from the piece's set piece.
 /// </summary>
 public static class SignTemplates
 {
@@ -35,7 +35,8 @@ public static class SignTemplates
             z -= RoadLayout.Length - 16f;
         }
 
-        float heading = 180f - side * TowardsRoad;
+        // The board faces back down the road (+z), where the gunner looks, turned a little towards the lanes.
+        float heading = -side * TowardsRoad;
         GameObject root = TemplateParts.Child(platform, "Sign", new Vector3(side * Distance, RoadLayout.SurfaceY, z),
             QuaternionUtil.Euler(0f, heading, 0f));
         var post = new MeshBuilder();
