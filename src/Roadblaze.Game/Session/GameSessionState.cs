@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Hosting;
 using Roadblaze.Game.Audio;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Cheats;
@@ -122,6 +123,9 @@ public sealed partial class GameSessionState : Behaviour
             _car.Accelerate = true;
             _car.GetInToCar(null);
         }
+
+        // The window's frame report counts from the first level played.
+        EngineHost.Current?.MarkPlayStarted();
 
         TutorialManager? tutorial = TutorialManager.Instance;
         if (tutorial is not null && (tutorial.TutorialPassed || tutorial.TutorialStarted))

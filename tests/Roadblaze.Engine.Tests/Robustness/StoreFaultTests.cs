@@ -64,6 +64,39 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal([Damaged + "1", Damaged + "2"], kept.Select(File.ReadAllText).Order());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_never_overwritten_by_later_saves(bool flushEveryFrame)
+    {
+        File.WriteAllText(FilePath, Damaged);
+        var store = new PreferenceStore(FilePath, _ => throw new IOException("Operation not permitted"))
+        {
+            FlushAtEndOfFrame = flushEveryFrame,
+        };
+        var host = new HeadlessHost(frameSeconds: 1.0, preferences: store);
+
+        Assert.NotNull(store.WritesBlockedReason);
+        for (int second = 0; second < 120; second++)
+        {
+            PlayerPrefs.SetInt("level", second);
+            host.Tick();
+        }
+        Assert.False(store.Save());
+        Assert.Equal(119, PlayerPrefs.GetInt("level"));
+        host.Dispose();
+
+        Assert.Equal(Damaged, File.ReadAllText(FilePath));
+        Assert.False(File.Exists(FilePath + PreferenceStore.BackupSuffix));
+        Assert.Equal(1, host.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("could not be moved aside")));
+        Assert.True(store.TryTakeSaveProblemNotice(out _));
+
+        // A later start that may move it does so and keeps it whole.
+        using var later = new HeadlessHost();
+        using var next = new PreferenceStore(FilePath);
+        Assert.Equal(Damaged, File.ReadAllText(next.QuarantinedFile!));
+    }
+
     [Fact]
     public void A_second_store_on_the_folder_keeps_its_changes_in_memory_and_leaves_the_first_ones_files_alone()
     {
