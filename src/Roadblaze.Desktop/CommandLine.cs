@@ -22,6 +22,10 @@ public sealed class CommandLine
                                    FILE, to play it again with --replay
           --replay FILE            with --headless: play a recorded level again and print the bot's report; exit code
                                    1 when it ends differently from the recording
+          --balance A-B            with --headless: the bot plays levels A to B (--runs N times each, default 5) on
+                                   every core and writes a CSV table to --out FILE and a chart beside it (FILE.png)
+          --runs N                 with --balance: runs per level
+          --threads N              with --balance: worker threads (default: one per core)
           --soak N                 with --headless: the bot plays N levels in a row through every screen, checking
                                    errors, pools, memory and the save file after each; exit code 1 when a check fails
           --frames N               run N frames, then exit (with --headless or --screenshot)
@@ -34,7 +38,8 @@ public sealed class CommandLine
                                    canals; the level's own without one); F2 cycles the environments
           --screen NAME            open one menu screen over the game to look at it (pause, settings, options,
                                    rate, result-win, result-x2, result-boss, result-chest, result-fail, chests,
-                                   guntest-try, guntest-exclusive, missions)
+                                   guntest-try, guntest-exclusive, missions), each shop (shop, guns-shop, look-shop,
+                                   home-shop), or a moment of play (splash, menu, fight, boss: the bot plays)
           --cheats                 a cheat run: the cheat menu (three fingers, Ctrl+Shift+T) and debug tools are in
           --list-sounds            print the names of the game's sounds
           --render-sound NAME      render one sound to a WAV file (needs --out FILE)
@@ -52,6 +57,11 @@ public sealed class CommandLine
     public bool Bot { get; private set; }
     public int? Frames { get; private set; }
     public int? Soak { get; private set; }
+    public int BalanceFirst { get; private set; }
+    public int BalanceLast { get; private set; }
+    public bool Balance => BalanceFirst > 0;
+    public int? Runs { get; private set; }
+    public int? Threads { get; private set; }
     public string? RecordPath { get; private set; }
     public string? ReplayPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -186,6 +196,29 @@ public sealed class CommandLine
                     result.Screen = Value();
                     if (result.Screen is null) { error = "--screen needs a screen name"; return null; }
                     break;
+                case "--balance":
+                {
+                    string? v = Value();
+                    if (!Roadblaze.Game.Bot.BotBalanceRun.TryParseRange(v, out int first, out int last))
+                    {
+                        error = $"--balance needs a level range such as 1-100, got '{v}'";
+                        return null;
+                    }
+                    result.BalanceFirst = first;
+                    result.BalanceLast = last;
+                    break;
+                }
+                case "--runs" or "--threads":
+                {
+                    string? v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 1024)
+                    {
+                        error = $"{arg} needs a whole number from 1 to 1024, got '{v}'";
+                        return null;
+                    }
+                    if (arg == "--runs") result.Runs = n; else result.Threads = n;
+                    break;
+                }
                 case "--record":
                     result.RecordPath = Value();
                     if (result.RecordPath is null) { error = "--record needs a file name"; return null; }
@@ -216,6 +249,16 @@ public sealed class CommandLine
         if ((result.Level is not null || result.Seconds is not null) && !result.Headless)
         {
             error = "--level and --seconds go with --headless";
+            return null;
+        }
+        if (result.Balance && (!result.Headless || result.OutPath is null || result.Level is not null || result.Bot))
+        {
+            error = "--balance goes with --headless and --out FILE.csv";
+            return null;
+        }
+        if ((result.Runs is not null || result.Threads is not null) && !result.Balance)
+        {
+            error = "--runs and --threads go with --balance";
             return null;
         }
         if (result.RecordPath is not null && !result.Bot)

@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Demo;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
 using Roadblaze.Engine.Raylib;
@@ -32,6 +33,7 @@ public static class Program
         }
         if (options.DataDir is not null) DataPaths.OverrideDataDirectory = options.DataDir;
         if (options.ListSounds || options.RenderSound is not null) return RunSoundCommand(options);
+        if (options.Headless && options.Balance) return RunBalance(options);
         if (options.Headless && options.ReplayPath is { } replay)
             return BotLevelRun.Replay(replay, Console.Out, Console.Error);
         if (options.Headless && options.Soak is int soakLevels)
@@ -85,6 +87,36 @@ public static class Program
         name is not null && Enum.TryParse(name, ignoreCase: true, out GameSettings.PlatformFactoryType type)
             ? type
             : GameSettings.PlatformFactoryType.None;
+
+    // The balance table: every level of the range played on worker threads, the CSV and its chart written.
+    private static int RunBalance(CommandLine options)
+    {
+        int threads = options.Threads ?? Environment.ProcessorCount;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        IReadOnlyList<BotBalanceRun.LevelRow> rows = BotBalanceRun.Play(options.BalanceFirst, options.BalanceLast, options.Runs ?? 5,
+            threads, options.Seed ?? 1);
+        double seconds = clock.Elapsed.TotalSeconds;
+        string csv = options.OutPath!;
+        string chart = Path.ChangeExtension(csv, ".png");
+        try
+        {
+            using (var writer = new StreamWriter(csv))
+            {
+                BotBalanceRun.WriteCsv(writer, rows);
+            }
+
+            BalanceChart.Save(rows, chart);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"roadblaze: the balance table could not be written: {e.Message}");
+            return 1;
+        }
+
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{{\"levels\":{rows.Count},\"runs\":{rows.Count * (options.Runs ?? 5)},\"threads\":{threads},\"seconds\":{seconds:0.00},\"csv\":\"{csv}\",\"chart\":\"{chart}\"}}"));
+        return 0;
+    }
 
     private static int RunSoundCommand(CommandLine options)
     {

@@ -52,15 +52,22 @@ public static class DesktopRunner
         }
 
         const int warmUpFrames = RaylibPlatform.WarmUpFrames;
+        var measure = new MeasureStart(warmUpFrames);
         int frame = 0;
-        long allocatedAtWarmUp = 0;
+        long allocatedAtStart = 0;
         while (!platform.ShouldClose && !host.QuitRequested && !s_quitSignalled)
         {
             double dt = options.FixedStep ? 1.0 / 60.0 : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             host.Step(dt);
-            if (++frame == warmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            // The figures count from when play starts (or, in runs that never play, from the end of the warm-up).
+            if (measure.StartsAfter(++frame, host.PlayStartedFrame is not null))
+            {
+                platform.RestartMeasurements();
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
         }
-        double allocatedPerFrame = frame > warmUpFrames ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)(frame - warmUpFrames) : 0;
+        int measuredFrames = measure.FramesSince(frame);
+        double allocatedPerFrame = measuredFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)measuredFrames : 0;
         platform.SaveWindowState();
         host.NotifyQuitting();
 
@@ -69,13 +76,12 @@ public static class DesktopRunner
         {
             RenderStats stats = host.GetSystem<RenderWorld>().Stats;
             FrameTimes times = platform.FrameTimes;
-            int skip = Math.Min(warmUpFrames, Math.Max(0, times.Count - 1));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"frames\":{frames},\"width\":{Screen.Width},\"height\":{Screen.Height},\"medianMs\":{times.Percentile(50, skip):0.##}," +
-                $"\"p99Ms\":{times.Percentile(99, skip):0.##},\"drawCalls\":{stats.DrawCalls},\"shadowDrawCalls\":{stats.ShadowDrawCalls},\"triangles\":{stats.Triangles}," +
-                $"\"sceneMs\":[{platform.SceneTimes.Percentile(50, skip):0.##},{platform.SceneTimes.Percentile(99, skip):0.##}]," +
-                $"\"uiMs\":[{platform.UiTimes.Percentile(50, skip):0.##},{platform.UiTimes.Percentile(99, skip):0.##}]," +
-                $"\"swapMs\":[{platform.SwapTimes.Percentile(50, skip):0.##},{platform.SwapTimes.Percentile(99, skip):0.##}]," +
+                $"{{\"frames\":{frames},\"measuredFrames\":{measuredFrames},\"measuredFrom\":\"{(measure.FromPlay ? "play" : "warm-up")}\",\"width\":{Screen.Width},\"height\":{Screen.Height},\"medianMs\":{times.Percentile(50):0.##}," +
+                $"\"p99Ms\":{times.Percentile(99):0.##},\"drawCalls\":{stats.DrawCalls},\"shadowDrawCalls\":{stats.ShadowDrawCalls},\"triangles\":{stats.Triangles}," +
+                $"\"sceneMs\":[{platform.SceneTimes.Percentile(50):0.##},{platform.SceneTimes.Percentile(99):0.##}]," +
+                $"\"uiMs\":[{platform.UiTimes.Percentile(50):0.##},{platform.UiTimes.Percentile(99):0.##}]," +
+                $"\"swapMs\":[{platform.SwapTimes.Percentile(50):0.##},{platform.SwapTimes.Percentile(99):0.##}]," +
                 $"\"bytesAllocatedPerFrame\":{allocatedPerFrame:0.#},\"drawingBytesPerFrame\":{platform.PresentBytesPerFrame:0.#},\"drawingFramesThatAllocated\":{platform.PresentsThatAllocated},\"errors\":{host.Log.ErrorCount},\"warnings\":{host.Log.WarningCount},\"log\":\"{Escape(logFile.Path)}\"}}"));
         }
         return code;

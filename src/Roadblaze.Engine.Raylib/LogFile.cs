@@ -37,8 +37,8 @@ public sealed class LogFile : IDisposable
         {
             Directory.CreateDirectory(folder);
             string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            string path = System.IO.Path.Combine(folder, $"{Prefix}{stamp}.log");
-            var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+            (string path, FileStream stream) = CreateUnique(folder, stamp);
+            var writer = new StreamWriter(stream);
             writer.WriteLine($"Roadblaze log, {DateTime.Now.ToString("u", CultureInfo.InvariantCulture)}, {Environment.OSVersion}, .NET {Environment.Version}");
             writer.Flush();
             DeleteOldFiles(folder);
@@ -66,11 +66,40 @@ public sealed class LogFile : IDisposable
         if (entry.Level != LogLevel.Info) _writer.Flush();
     }
 
+    /// <summary>
+    /// A new file for the run: two runs started in the same millisecond get the second one a numbered name
+    /// (<c>-002</c>) instead of writing over the first one's log.
+    /// </summary>
+    private static (string Path, FileStream Stream) CreateUnique(string folder, string stamp)
+    {
+        for (int n = 1; ; n++)
+        {
+            string name = n == 1 ? $"{Prefix}{stamp}.log" : string.Create(CultureInfo.InvariantCulture, $"{Prefix}{stamp}-{n:000}.log");
+            string path = System.IO.Path.Combine(folder, name);
+            try
+            {
+                return (path, new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read));
+            }
+            catch (IOException) when (File.Exists(path) && n < 1000)
+            {
+            }
+        }
+    }
+
+    /// <summary>Oldest first: by time stamp, then by the number a run started in the same millisecond got.</summary>
+    private static string AgeKey(string path)
+    {
+        string name = System.IO.Path.GetFileNameWithoutExtension(path);
+        // roadblaze-yyyyMMdd-HHmmss-fff, optionally followed by -NNN.
+        int stampLength = Prefix.Length + "yyyyMMdd-HHmmss-fff".Length;
+        return name.Length > stampLength ? name : name + "-001";
+    }
+
     private static void DeleteOldFiles(string folder)
     {
         string[] files = Directory.GetFiles(folder, Prefix + "*.log");
         if (files.Length <= KeptFiles) return;
-        Array.Sort(files, StringComparer.Ordinal);
+        Array.Sort(files, static (a, b) => string.CompareOrdinal(AgeKey(a), AgeKey(b)));
         for (int i = 0; i < files.Length - KeptFiles; i++)
         {
             try

@@ -7,19 +7,14 @@ using RL = Raylib_cs.Raylib;
 namespace Roadblaze.Engine.Raylib;
 
 /// <summary>
-/// Turns raylib's mouse, keyboard and gamepad into the engine's input events once per frame. The left mouse
-/// button is finger 0 (drags in pixels, origin bottom-left). Holding Ctrl+Shift+T puts three fingers down (the
-/// three-finger gesture of touch screens). A gamepad moves a pointer of its own with either stick: the right
-/// trigger holds it down (fire) and A presses at it (confirm). Esc and the gamepad's Start also arrive as
+/// Reads raylib's mouse, keyboard and gamepad once per frame and hands them to the engine's input: pointers through
+/// <see cref="PointerTranslator"/> (the left mouse button is finger 0; holding Ctrl+Shift+T puts three fingers
+/// down, the three-finger gesture of touch screens; a gamepad moves a pointer of its own with either stick, the
+/// right trigger holds it down and A presses at it). Esc and the gamepad's Start also arrive as
 /// <see cref="KeyCode.Back"/>, the game's back/pause. Typed characters feed text fields.
 /// </summary>
 internal sealed class RaylibInput
 {
-    private const int MouseFinger = 0;
-    private const int GamepadFinger = 5;
-    private const int ChordFirstFinger = 10;
-    private const float StickDeadZone = 0.18f;
-
     private static readonly (KeyboardKey Key, KeyCode Code)[] s_keys = BuildKeyTable();
     private static readonly (GamepadButton Button, KeyCode Code)[] s_buttons =
     [
@@ -37,16 +32,11 @@ internal sealed class RaylibInput
         (GamepadButton.LeftFaceRight, KeyCode.GamepadDpadRight),
     ];
 
-    private bool _mouseDown;
-    private Vector2 _mouse;
-    private bool _chordDown;
-    private bool _padFireDown;
-    private bool _padConfirmDown;
-    private Vector2 _padPointer = new(-1f, -1f);
+    private readonly PointerTranslator _pointers = new();
     private bool _hadFocus = true;
 
     /// <summary>Where the gamepad's pointer is (screen pixels, bottom-left origin), while a gamepad is in use.</summary>
-    public Vector2? GamepadPointer { get; private set; }
+    public Vector2? GamepadPointer => _pointers.GamepadPointer;
 
     public void Poll(EngineHost host, bool focused)
     {
@@ -67,17 +57,9 @@ internal sealed class RaylibInput
 
     private void PollMouse(InputState state, int height)
     {
-        Vector2 raw = RL.GetMousePosition();
-        var position = new Vector2(raw.X, height - raw.Y);
-        state.SetMousePosition(position, RL.IsCursorOnScreen());
+        _pointers.Mouse(state, RL.GetMousePosition(), RL.IsCursorOnScreen(), RL.IsMouseButtonDown(MouseButton.Left), height);
         Vector2 wheel = RL.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) state.AddScroll(new Vector2(wheel.X, wheel.Y));
-        bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        if (down && !_mouseDown) state.PointerDown(MouseFinger, position);
-        else if (down && position != _mouse) state.PointerMove(MouseFinger, position);
-        else if (!down && _mouseDown) state.PointerUp(MouseFinger);
-        _mouseDown = down;
-        _mouse = position;
         ReportButton(state, KeyCode.Mouse0, MouseButton.Left);
         ReportButton(state, KeyCode.Mouse1, MouseButton.Right);
         ReportButton(state, KeyCode.Mouse2, MouseButton.Middle);
@@ -123,14 +105,7 @@ internal sealed class RaylibInput
     {
         bool ctrl = RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl);
         bool shift = RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift);
-        bool chord = ctrl && shift && RL.IsKeyDown(KeyboardKey.T);
-        if (chord == _chordDown) return;
-        _chordDown = chord;
-        for (int i = 0; i < 3; i++)
-        {
-            if (chord) state.PointerDown(ChordFirstFinger + i, new Vector2(width * (0.3f + 0.2f * i), height * 0.5f));
-            else state.PointerUp(ChordFirstFinger + i);
-        }
+        _pointers.Chord(state, ctrl && shift && RL.IsKeyDown(KeyboardKey.T), width, height);
     }
 
     private void PollGamepad(InputState state, int width, int height)
@@ -138,10 +113,7 @@ internal sealed class RaylibInput
         const int pad = 0;
         if (!RL.IsGamepadAvailable(pad))
         {
-            if (_padFireDown || _padConfirmDown) state.PointerUp(GamepadFinger);
-            _padFireDown = _padConfirmDown = false;
-            GamepadPointer = null;
-            state.SetGamepadStick(Vector2.Zero);
+            _pointers.Gamepad(state, default, width, height, 0f);
             return;
         }
         foreach (var (button, code) in s_buttons)
@@ -157,40 +129,15 @@ internal sealed class RaylibInput
                 if (button == GamepadButton.MiddleRight) state.SetKey(KeyCode.Back, false);
             }
         }
-        if (_padPointer.X < 0f) _padPointer = new Vector2(width * 0.5f, height * 0.55f);
-        var stick = new Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-        var right = new Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -RL.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
-        if (right.LengthSquared() > stick.LengthSquared()) stick = right;
-        float amount = stick.Length();
-        state.SetGamepadStick(amount > StickDeadZone ? stick / amount * ((amount - StickDeadZone) / (1f - StickDeadZone)) : Vector2.Zero);
-        Vector2 before = _padPointer;
-        if (amount > StickDeadZone)
-        {
-            // Speed grows with the stick's travel: fine aim near the centre, quick sweeps at the rim.
-            float speed = height * 0.9f * MathF.Pow((amount - StickDeadZone) / (1f - StickDeadZone), 1.6f);
-            _padPointer += stick / amount * speed * RL.GetFrameTime();
-            _padPointer = Vector2.Clamp(_padPointer, Vector2.Zero, new Vector2(width - 1, height - 1));
-            GamepadPointer = _padPointer;
-        }
-        bool fire = RL.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > 0.3f;
-        bool confirm = RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
-        bool wasDown = _padFireDown || _padConfirmDown, isDown = fire || confirm;
-        if (isDown && !wasDown)
-        {
-            state.PointerDown(GamepadFinger, _padPointer);
-            GamepadPointer = _padPointer;
-        }
-        else if (isDown && _padPointer != before) state.PointerMove(GamepadFinger, _padPointer);
-        else if (!isDown && wasDown) state.PointerUp(GamepadFinger);
-        _padFireDown = fire;
-        _padConfirmDown = confirm;
+        var reading = new PointerTranslator.GamepadReading(true,
+            new Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)),
+            new Vector2(RL.GetGamepadAxisMovement(pad, GamepadAxis.RightX), RL.GetGamepadAxisMovement(pad, GamepadAxis.RightY)),
+            RL.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger),
+            RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown));
+        _pointers.Gamepad(state, reading, width, height, RL.GetFrameTime());
     }
 
-    private void ReleaseAll(InputState state)
-    {
-        state.ReleaseAll();
-        _mouseDown = _chordDown = _padFireDown = _padConfirmDown = false;
-    }
+    private void ReleaseAll(InputState state) => _pointers.ReleaseAll(state);
 
     private static (KeyboardKey, KeyCode)[] BuildKeyTable()
     {

@@ -81,6 +81,21 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Time spent ending the frame (flushing and swapping), in milliseconds.</summary>
     public FrameTimes SwapTimes => _swapTimes;
 
+    /// <summary>
+    /// Starts the figures again from the next frame (times, drawing allocations), as when play starts; the first
+    /// <see cref="WarmUpFrames"/> frames of the run never count.
+    /// </summary>
+    public void RestartMeasurements()
+    {
+        _frameTimes.Clear();
+        _sceneTimes.Clear();
+        _uiTimes.Clear();
+        _swapTimes.Clear();
+        _presentBytes = 0;
+        _presentsCounted = 0;
+        PresentsThatAllocated = 0;
+    }
+
     /// <summary>The 3D pass's resolution as a share of the window's (F4 steps through the choices).</summary>
     public RenderScale RenderScale => _renderScale;
 

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Roadblaze.Engine.Demo;
 using Roadblaze.Engine.Hosting;
 
 namespace Roadblaze.Benchmarks.Core;

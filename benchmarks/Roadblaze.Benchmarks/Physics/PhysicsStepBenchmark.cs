@@ -12,7 +12,8 @@ namespace Roadblaze.Benchmarks.Physics;
 /// (<see cref="EngineStep"/>) is measured beside a bare Jitter2 world stepping the same bodies with the same
 /// rays and a minimal ray-cast suspension (<see cref="RawJitterStep"/>, the baseline), so the ratio is our
 /// layer's overhead. Targets: at most 1 ms per engine step, nothing allocated per step, a ratio of at most
-/// 1.15.
+/// 1.10. Each benchmark runs in its own process here, so the ratio moves with the machine's state between them;
+/// <see cref="PhysicsOverheadMeter"/> times both worlds alternately in one process for the figure to trust.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark

@@ -1,24 +1,33 @@
 using BenchmarkDotNet.Attributes;
+using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
+using Roadblaze.Engine.Persistence;
 using Roadblaze.Game.Progress;
 
 namespace Roadblaze.Benchmarks.Progress;
 
 /// <summary>
-/// Saving and loading a well-used progress record through the preference store. Targets: a save within 1 ms,
-/// a load (read, parse, build, mend) within 2 ms.
+/// Saving and loading a well-used progress record through the preference store on a real file in a temporary
+/// folder. <see cref="Save"/> is the whole save as a quit pays it: the record into the store, then the file
+/// written, flushed to the disk and renamed into place. <see cref="SaveInFrame"/> is what a frame pays: the record
+/// into the store and the snapshot handed to the background writer, which writes it meanwhile (a snapshot handed
+/// over while it writes replaces the one waiting, as in a game). Targets: a frame's save within 1 ms, a load (read, parse, build, mend)
+/// within 2 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class GameStatisticsBenchmarks
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("roadblaze-save-bench-").FullName;
     private HeadlessHost? _host;
+    private PreferenceStore? _store;
     private GameStatistics? _record;
     private readonly PreferencesGameDataStorage _storage = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        _store = new PreferenceStore(Path.Combine(_folder, "preferences.json")) { FlushAtEndOfFrame = false };
+        _host = new HeadlessHost(preferences: _store);
         _record = GameStatistics.Instance;
         _record.Level = 143;
         _record.Bucks = 98_765;
@@ -33,17 +42,31 @@ public class GameStatisticsBenchmarks
         }
 
         _record.Save();
+        if (!_store.Save() || _store.SaveCount == 0) throw new InvalidOperationException("The benchmark's save did not reach the disk.");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
+    public void Cleanup()
+    {
+        _host?.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [Benchmark]
     public bool Save()
     {
-        // A changed balance, so the store really takes a new text each time.
+        // A changed balance, so the store really takes a new text and writes it each time.
         _record!.Bucks++;
-        return _record.Save();
+        return _record.Save() && _store!.Save();
+    }
+
+    [Benchmark]
+    public bool SaveInFrame()
+    {
+        _record!.Bucks++;
+        bool saved = _record.Save();
+        _store!.SaveWhenDue(Time.RealtimeSinceStartupAsDouble);
+        return saved;
     }
 
     [Benchmark]

@@ -39,11 +39,13 @@ public class SessionFrameBenchmark
     [Benchmark]
     public void SessionFrame() => _host!.Tick();
 
+    /// <summary>One platform recycled with the physics sync the next step pays for it (colliders off, on and moved).</summary>
     [Benchmark]
     public int RecyclePlatform()
     {
         _session!.RemoveOldPlatform();
         _session.NextPlatform();
+        Roadblaze.Engine.Physics.Physics.SyncTransforms();
         return _session.Platforms.Count;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadblaze.Engine.Demo;
 using Roadblaze.Engine.Rendering;
 
 namespace Roadblaze.Engine.Raylib.Demo;
@@ -104,7 +105,7 @@ public static class DemoScene
         gun.AddComponent<TracerGun>();
         if (withUi)
         {
-            UI.UiDemo.Build();
+            UiDemo.Build();
             DemoBadges.Build(heroBody, wheel, lit);
         }
         return root;

@@ -63,6 +63,10 @@ public sealed class GameObject : EngineObject
             }
             if (_layer == value) return;
             _layer = value;
+            for (int i = 0; i < _components.Count; i++)
+            {
+                if (_components[i] is Physics.Collider { Shape: { } shape }) shape.Layer = value;
+            }
             // A static collider on another layer collides differently: its world looks at it at the next step.
             if (Transform.StaticColliderCount > 0) Physics.PhysicsWorld.Of(this).StaticMoved(Transform);
         }

@@ -66,6 +66,15 @@ public class EngineHost : IDisposable
     /// <summary>Set by <see cref="Application.Quit"/>; the desktop loop stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// The frame in which play first started, as the game marks it (<see cref="MarkPlayStarted"/>), or null before:
+    /// frame-time and allocation reports count from there, not from the splash and menu before it.
+    /// </summary>
+    public int? PlayStartedFrame { get; private set; }
+
+    /// <summary>Notes that play starts in this frame; later calls keep the first.</summary>
+    public void MarkPlayStarted() => PlayStartedFrame ??= Time.FrameCount;
+
     internal BehaviourRegistry Behaviours { get; }
     internal RoutineScheduler Routines { get; }
     internal Action<bool>? PausedHandlers;

@@ -120,6 +120,7 @@ public sealed partial class PreferenceStore
         {
             // Never over an earlier damaged file: each one is kept.
             for (int n = 2; File.Exists(aside); n++) aside = path + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            _beforeMoveAside?.Invoke(path);
             File.Move(path, aside, overwrite: false);
             QuarantinedFile = aside;
             ReportLoadError($"Preferences file '{path}' is damaged ({damage}); kept it as '{aside}' and started empty.");

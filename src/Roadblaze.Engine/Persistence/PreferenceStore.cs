@@ -17,11 +17,22 @@ public sealed partial class PreferenceStore : IDisposable
     private const int FormatVersion = 1;
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Action<string>? _beforeMoveAside;
     private bool _dirty;
 
     public PreferenceStore(string? filePath)
+        : this(filePath, null)
+    {
+    }
+
+    /// <summary>
+    /// Test hook: <paramref name="beforeMoveAside"/> runs with the damaged file's path just before it is moved aside
+    /// at load; throwing an <see cref="IOException"/> there stands for a move the system refuses.
+    /// </summary>
+    internal PreferenceStore(string? filePath, Action<string>? beforeMoveAside)
     {
         FilePath = filePath;
+        _beforeMoveAside = beforeMoveAside;
         if (filePath is not null) LoadFromDisk();
     }
 

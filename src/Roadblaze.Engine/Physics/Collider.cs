@@ -44,6 +44,7 @@ public abstract class Collider : Behaviour
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            if (Shape is not null) Shape.IsTrigger = value;
             World?.ColliderChanged(this);
         }
     }

@@ -196,10 +196,8 @@ public sealed partial class PhysicsWorld
         if (proxy is not ColliderShape shape) return false;
         JRigidBody? body = shape.RigidBody;
         if (body is null || ReferenceEquals(body, _queryIgnoredBody)) return false;
-        Collider collider = shape.Collider;
-        if (collider.IsTrigger && !_queryTriggers) return false;
-        int layer = collider.GameObject.Layer;
-        return (uint)layer < LayerMask.LayerCount && (_queryMask & (1 << layer)) != 0;
+        if (shape.IsTrigger && !_queryTriggers) return false;
+        return (_queryMask & (1 << shape.Layer)) != 0;
     }
 
     private static bool AcceptsHit(DynamicTree.RayCastResult result) => result.Lambda > 0f;

@@ -263,13 +263,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         public bool Filter(Jitter2.Collision.IDynamicTreeProxy proxyA, Jitter2.Collision.IDynamicTreeProxy proxyB)
         {
             if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return false;
-            Collider ca = a.Collider;
-            Collider cb = b.Collider;
-            if (ca.IsTrigger || cb.IsTrigger) return false;
-            if (!_owner.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer)) return false;
+            if (a.IsTrigger || b.IsTrigger) return false;
+            if ((_owner._collisionMasks[a.Layer] & (1u << b.Layer)) == 0) return false;
             // Bodies hinged together do not collide with each other.
-            Rigidbody? ba = ca.Owner;
-            return ba is null || ba.JointPartners.Count == 0 || cb.Owner is not Rigidbody bb || !ba.JointPartners.Contains(bb);
+            Rigidbody? ba = a.Collider.Owner;
+            return ba is null || ba.JointPartners.Count == 0 || b.Collider.Owner is not Rigidbody bb || !ba.JointPartners.Contains(bb);
         }
     }
 }

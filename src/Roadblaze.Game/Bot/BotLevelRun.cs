@@ -17,7 +17,7 @@ namespace Roadblaze.Game.Bot;
 /// <summary>
 /// Plays one level of the real game headless with the <see cref="LevelBot"/> at the controls and reports how it
 /// went on one line of JSON: <c>level</c>, <c>win</c>, <c>seconds</c>, <c>kills</c> (vehicles destroyed),
-/// <c>gunmen</c>, <c>headshots</c>, <c>shots</c>, <c>errors</c> and a <c>digest</c> of where every body ended up.
+/// <c>gunmen</c>, <c>headshots</c>, <c>shots</c>, <c>errors</c>, <c>earnings</c> and a <c>digest</c> of where every body ended up.
 /// A run can be recorded to a <see cref="LevelReplay"/> file and played back from it to the same report.
 /// </summary>
 public static class BotLevelRun
@@ -27,7 +27,7 @@ public static class BotLevelRun
 
     /// <summary>How one bot level ended.</summary>
     public sealed record Report(int Level, bool Win, double Seconds, int Kills, int Gunmen, int Headshots, int Shots, int Errors,
-        string Digest = "")
+        string Digest = "", int Earnings = 0)
     {
         /// <summary>The report as one line of JSON.</summary>
         public string ToJson()
@@ -44,6 +44,7 @@ public static class BotLevelRun
                 json.WriteNumber("headshots", Headshots);
                 json.WriteNumber("shots", Shots);
                 json.WriteNumber("errors", Errors);
+                json.WriteNumber("earnings", Earnings);
                 json.WriteString("digest", Digest);
                 json.WriteEndObject();
             }
@@ -249,6 +250,6 @@ public static class BotLevelRun
         }
 
         return new Report(level, outcome == 1, elapsed, session.CarsKilled, session.EnemiesKilled,
-            headshots, gunner.ShotsFired - shotsBefore, host.Log.ErrorCount, HeadlessLevelRun.BodyDigest());
+            headshots, gunner.ShotsFired - shotsBefore, host.Log.ErrorCount, HeadlessLevelRun.BodyDigest(), session.BattleResult.TotalCost);
     }
 }

@@ -260,7 +260,7 @@ public class Enemy : TypedFactoryProduct
     private void Shoot()
     {
         EnemyGun gun = _activeGun!;
-        gun.StartCoroutine(gun.ReadyToShootRoutine(GameSettings.Instance.AtackSettings.ShootDelay, _onReady, 0f, _onIdle));
+        gun.Shoot(GameSettings.Instance.AtackSettings.ShootDelay, _onReady, 0f, _onIdle);
     }
 
     private void SetShootPose() => _animator?.SetTrigger(PoseTrigger(_enemyShootPose));

@@ -31,6 +31,7 @@ public class EnemyGun : GunBase
     private Character? _character;
     private bool _isShowTargetLine;
     private float _accuracy = 1f;
+    private readonly List<Burst> _bursts = new(2);
 
     /// <summary>The target-line flag gunmen set and clear.</summary>
     public bool IsShowTargetLine
@@ -61,12 +62,16 @@ public class EnemyGun : GunBase
     /// <summary>Shows or hides the gun object (a hidden gun's routines stop).</summary>
     public void SetActive(bool value) => GameObject.SetActive(value);
 
-    /// <summary>Starts the firing routine on the gun (aircraft and bosses call this; gunmen start the routine directly).</summary>
+    /// <summary>
+    /// Starts a burst as <see cref="ReadyToShootRoutine"/> runs it, on timers of the gun itself, so a burst allocates
+    /// nothing. A new burst while one runs runs beside it; switching the gun off stops them all.
+    /// </summary>
     public void Shoot(float delay, Action? ready, float delay2, Action? idle)
     {
         if (GameObject.ActiveInHierarchy)
         {
-            StartCoroutine(ReadyToShootRoutine(delay, ready, delay2, idle));
+            _bursts.Add(new Burst { Wait = delay, Ready = ready, Delay2 = delay2, Idle = idle });
+            AdvanceBurst(_bursts.Count - 1, 0f);
         }
     }
 
@@ -134,6 +139,74 @@ public class EnemyGun : GunBase
         }
     }
 
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        base.Update();
+        float dt = Time.DeltaTime;
+        for (int i = _bursts.Count - 1; i >= 0; i--)
+        {
+            if (i < _bursts.Count)
+            {
+                AdvanceBurst(i, dt);
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _bursts.Clear();
+    }
+
+    // Moves burst i on by dt seconds: through as many of its steps as are due, in the routine's order.
+    private void AdvanceBurst(int i, float dt)
+    {
+        Burst burst = _bursts[i];
+        burst.Wait -= dt;
+        while (burst.Wait <= 0f)
+        {
+            switch (burst.Stage)
+            {
+                case Burst.WindUp:
+                    burst.Stage = Burst.Aiming;
+                    burst.Wait += burst.Delay2;
+                    _bursts[i] = burst;
+                    burst.Ready?.Invoke();
+                    break;
+                case Burst.Aiming:
+                    burst.ShotsLeft = _gunSettings.BulletCount;
+                    burst.Stage = Burst.NextShot;
+                    break;
+                case Burst.NextShot:
+                    if (burst.ShotsLeft < 1)
+                    {
+                        _bursts.RemoveAt(i);
+                        burst.Idle?.Invoke();
+                        return;
+                    }
+
+                    ChooseScatter();
+                    burst.Stage = Burst.ShotTime;
+                    burst.Wait = _gunSettings.ShotSpeed;
+                    break;
+                default:
+                    FireAtHead();
+                    burst.ShotsLeft -= 1;
+                    burst.Stage = Burst.NextShot;
+                    break;
+            }
+
+            if (i >= _bursts.Count || !GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        _bursts[i] = burst;
+    }
+
     // Cover is sampled before the wait: a gunner who ducks during it is still aimed at normally for that shot.
     private void ChooseScatter()
     {
@@ -166,5 +239,18 @@ public class EnemyGun : GunBase
             ShotsFired++;
             PlayShotEffect();
         }
+    }
+
+    /// <summary>One burst in progress: which step it waits for and how long.</summary>
+    private struct Burst
+    {
+        public const int WindUp = 0, Aiming = 1, NextShot = 2, ShotTime = 3;
+
+        public int Stage;
+        public float Wait;
+        public Action? Ready;
+        public float Delay2;
+        public Action? Idle;
+        public int ShotsLeft;
     }
 }

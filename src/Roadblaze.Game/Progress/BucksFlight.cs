@@ -1,5 +1,7 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.Tweens;
+using Roadblaze.Game.Audio;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Fx;
 using Roadblaze.Game.UI.Hud;
 
@@ -75,7 +77,8 @@ public static class BucksFlight
 
         public void Arrived()
         {
-
+            // Each coin tinkles as it lands; the director's repeat limit keeps a burst of fifty from roaring.
+            SoundDirector.Instance?.PlaySfx(SoundNames.Coin, DuckType.None);
             if (EngineObject.IsAlive(counter))
             {
                 counter.DOBounce(0.85f, 0.2f, 0f).SetEase(Ease.OutQuart);

@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Hosting;
 using Roadblaze.Game.Audio;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Cheats;
@@ -113,6 +114,8 @@ public sealed partial class GameSessionState : Behaviour
         {
             AdsHelper.ShowBanner(statistics.Level);
             ZarqKit.trackLevelStarted(statistics.Level);
+            // A level starts being played (not just prepared behind the menu): the window's frame report counts from here.
+            EngineHost.Current?.MarkPlayStarted();
         }
 
         _enemyPool = settings.GetCurrentLevelSettings().GetEnemyPool();

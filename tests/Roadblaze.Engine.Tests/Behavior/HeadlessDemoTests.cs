@@ -1,3 +1,4 @@
+using Roadblaze.Engine.Demo;
 using Roadblaze.Engine.Hosting;
 
 namespace Roadblaze.Engine.Tests.Behavior;

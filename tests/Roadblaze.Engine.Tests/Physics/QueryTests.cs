@@ -36,6 +36,35 @@ public class QueryTests : PhysicsTestBase
         if (expectHit) Assert.Same(box, result.Collider);
     }
 
+    [Theory]
+    [InlineData(false, "layer")]
+    [InlineData(false, "trigger")]
+    [InlineData(true, "layer")]
+    [InlineData(true, "trigger")]
+    public void RaycastSeesALayerOrTriggerChangedSinceTheLastStep(bool onBody, string change)
+    {
+        Collider collider;
+        if (onBody)
+        {
+            Rigidbody body = Box(Vector3.Zero);
+            body.IsKinematic = true;
+            collider = body.GetComponent<BoxCollider>()!;
+        }
+        else
+        {
+            collider = StaticCollider<BoxCollider>(Vector3.Zero);
+        }
+        Step();
+        int defaultOnly = 1 << LayerMask.Default;
+        Assert.True(Physics.Raycast(DownFromAbove, out _, 100f, defaultOnly));
+
+        if (change == "layer") collider.GameObject.Layer = LayerMask.CarEnemy;
+        else collider.IsTrigger = true;
+
+        Assert.False(Physics.Raycast(DownFromAbove, out _, 100f, defaultOnly));
+        if (change == "layer") Assert.True(Physics.Raycast(DownFromAbove, out _, 100f, 1 << LayerMask.CarEnemy));
+    }
+
     [Fact]
     public void TriggersAreHitWhenAsked()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roadblaze.Engine.Demo;
 using Roadblaze.Engine.Input;
 using Roadblaze.Engine.UI;
 

@@ -38,7 +38,7 @@ public sealed class EnemyWeaponTests : CombatTestBase
         float ready = -1f, idle = -1f;
         var shots = new List<float>();
 
-        gun.StartCoroutine(gun.ReadyToShootRoutine(1.5f, () => ready = Time.ElapsedTime - start, 0f, () => idle = Time.ElapsedTime - start));
+        gun.Shoot(1.5f, () => ready = Time.ElapsedTime - start, 0f, () => idle = Time.ElapsedTime - start);
         int seen = 0;
         while (idle < 0f && Time.ElapsedTime - start < 4f)
         {

@@ -126,6 +126,25 @@ public sealed class RemainsTests : SessionTestBase
         Assert.False(helmet.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void TheGunnersRagdollTakesHisPoseBoneByBoneAndTheCarsMotion()
+    {
+        Roadblaze.Game.Player.Character gunner = Car.Character!;
+        Roadblaze.Game.Player.CharacterRagdoll ragdoll = Roadblaze.Game.Player.CharacterRagdoll.Create()!;
+        ragdoll.Syncronize(gunner._hierarhy, Car.Rigidbody, -1);
+
+        IReadOnlyList<Transform> bones = ragdoll.RagdollController.Hierarhy;
+        Assert.Equal(gunner._hierarhy.Length, bones.Count);
+        for (int i = 0; i < bones.Count; i++)
+        {
+            Assert.True(Vector3.Distance(gunner._hierarhy[i].Position, bones[i].Position) < 1e-3f, $"bone {i} is off");
+        }
+
+        Assert.All(ragdoll.RagdollController.Rigidbodies, b => Assert.Equal(Car.Rigidbody!.Velocity, b.Velocity));
+        Host.RunFor(1f);
+        Assert.True(ragdoll.RagdollController.Rigidbodies[0].Transform.Position.Y < gunner._hierarhy[2].Position.Y + 1f);
+    }
+
     private static Vector3 RestOf(Transform part) => part.LocalPosition;
 }
 

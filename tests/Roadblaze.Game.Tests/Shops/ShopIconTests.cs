@@ -19,7 +19,7 @@ public sealed class ShopIconTests : ShopTestBase
     public void EveryGunAndLookIconIsAModelPictureDrawnAheadOnceAndSharedByEveryShowing()
     {
         Assert.All(ItemIcons(), icon => Assert.IsType<ModelIconSource>(icon.Source));
-        Assert.True(Host.RunUntil(() => EngineObject.FindObjectOfType<ShopIconWarmer>() is null, 300));
+        Assert.True(Host.RunUntil(() => EngineObject.FindObjectOfType<ShopIconWarmer>() is { IsWarming: false }, 300));
 
         LookShopScreen first = Open<LookShopScreen>();
         Sprite?[] shown = first.CurrentTiles.Select(t => t._icon!.Sprite).ToArray();

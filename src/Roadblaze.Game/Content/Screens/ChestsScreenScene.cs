@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Fx;
 using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Content.Screens;
@@ -67,6 +68,9 @@ public static class ChestsScreenScene
         ((RectTransform)glow.Transform).Place(HudWidgets.Centre, new Vector2(0f, 70f), new Vector2(320f, 320f));
         Image chest = HudWidgets.Image(closed, "Chest", ScreenArt.ChestClosed, Color.White);
         ((RectTransform)chest.Transform).Place(HudWidgets.Centre, new Vector2(0f, 70f), new Vector2(250f, 225f));
+        UIParticleSystem3 sparkles = UIParticleRecipes.ChestSparkles(closed, new Vector2(250f, 225f));
+        ((RectTransform)sparkles.Transform).AnchoredPosition = new Vector2(0f, 70f);
+        sparkles.ParticleSystem!.Main.PlayOnAwake = true;
         item._closedContent = closed;
 
         RectTransform open = UIFactory.CreateRect("Open", root).Stretch();

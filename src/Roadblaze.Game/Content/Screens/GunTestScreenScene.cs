@@ -30,12 +30,13 @@ public static class GunTestScreenScene
         screen._exclusiveBack = ScreenArt.ExclusiveBack;
 
         Text exclusive = ScreenWidgets.Title(root, "GunTestExclusive", "EXCLUSIVE", 64, new Vector2(600f, 100f),
-            new Vector2(0f, 600f), HudTheme.Yellow);
+            new Vector2(0f, 690f), HudTheme.Yellow);
         screen._gunTestExclusive = exclusive;
         screen._gunTestExclusiveAnimation = PopIn(exclusive.Transform.Parent!);
 
-        screen._gunTestName = ScreenWidgets.Title(root, "GunTestName", "GUN", 96, new Vector2(1000f, 260f),
-            new Vector2(0f, 430f));
+        // Two lines of the display type ("TEST DRIVE" over the gun's name) fit above the backdrop's top edge (340).
+        screen._gunTestName = ScreenWidgets.Title(root, "GunTestName", "GUN", 96, new Vector2(1000f, 250f),
+            new Vector2(0f, 505f));
         screen._gunTestNameAnimation = PopIn(screen._gunTestName.Transform.Parent!);
 
         Image back = HudWidgets.Image(root, "GunBack", ScreenArt.TryBack, Color.White);

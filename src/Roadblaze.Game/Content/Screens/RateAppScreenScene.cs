@@ -20,7 +20,7 @@ public static class RateAppScreenScene
         screen._content = panel;
         screen._contentCanvasGroup = ScreenWidgets.Group(panel);
 
-        ScreenWidgets.Title(panel, "Title", "ENJOYING THE RIDE?", 80, new Vector2(800f, 130f), new Vector2(0f, 320f), HudTheme.Yellow);
+        ScreenWidgets.Title(panel, "Title", "ENJOYING THE RIDE?", 68, new Vector2(800f, 130f), new Vector2(0f, 320f), HudTheme.Yellow);
         for (int i = 0; i < 5; i++)
         {
             Image star = HudWidgets.Image(panel, "Star" + i, ScreenArt.Star, Color.White);

@@ -4,6 +4,7 @@ using Roadblaze.Engine.Tweens;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content.Hud;
+using Roadblaze.Game.Fx;
 using Roadblaze.Game.UI.Hud;
 using Roadblaze.Game.UI.Screens;
 
@@ -150,6 +151,7 @@ public static class ResultScreenScene
         root.Place(HudWidgets.Centre, position, size);
         Image glow = HudWidgets.Image(root, "Glow", ScreenArt.Glow, HudTheme.Yellow.WithAlpha(0.6f));
         ((RectTransform)glow.Transform).Place(HudWidgets.Centre, Vector2.Zero, size * 1.3f);
+        UIParticleRecipes.RewardGlow(root, Vector2.Zero, size.X * 0.45f).ParticleSystem!.Main.PlayOnAwake = true;
         Image icon = HudWidgets.Image(root, "Icon", null, Color.White);
         ((RectTransform)icon.Transform).Place(HudWidgets.Centre, new Vector2(0f, size.Y * 0.1f), size * 0.72f);
         RectTransform textBox = UIFactory.CreateRect("Caption", root);

@@ -88,13 +88,18 @@ internal static class ShopWidgets
     }
 
     /// <summary>
-    /// A horizontally scrolling grid two tiles high under <paramref name="parent"/>, clipped to its viewport, that
-    /// snaps to its columns after a fling. Returns the scroll view; the grid is on its content.
+    /// A horizontally scrolling grid two tiles high at the height of <paramref name="parent"/> (a column of the safe
+    /// area), clipped to its viewport, that snaps to its columns after a fling. Returns the scroll view; the grid is on
+    /// its content.
     /// </summary>
     public static ScrollRect Grid(RectTransform parent, string name, Vector2 position, Vector2 size, Vector2 cell, Vector2 spacing,
         out GridLayoutGroup grid)
     {
-        RectTransform root = UIFactory.CreateRect(name, parent).Place(Top, position, size, Top);
+        // As wide as the safe area (less a margin), so a landscape window shows more columns; the column's width in portrait.
+        RectTransform area = parent.Parent as RectTransform ?? parent;
+        RectTransform root = UIFactory.CreateRect(name, area);
+        root.Pivot = Top;
+        root.SetLayout(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(size.X - HudTheme.ColumnWidth, size.Y), position);
         // A clear image over the whole view catches drags that start between tiles.
         ((RectTransform)UIFactory.CreateImage(root, "DragArea", Color.Clear).Transform).Stretch();
         ScrollRect scroll = root.GameObject.AddComponent<ScrollRect>();

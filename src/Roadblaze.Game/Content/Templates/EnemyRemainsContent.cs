@@ -1,5 +1,6 @@
 using Roadblaze.Engine;
 using Roadblaze.Game.Enemies;
+using Roadblaze.Game.Player;
 
 namespace Roadblaze.Game.Content.Templates;
 
@@ -32,6 +33,11 @@ public static class EnemyRemainsContent
         if (factories.TryGetComponent(out EnemyKamikazeRagdollFactory kamikazeRagdolls))
         {
             kamikazeRagdolls.templates.AddRange(RemainsTemplates.CreateKamikazeRagdoll());
+        }
+
+        if (factories.TryGetComponent(out CharacterRagdollFactory characterRagdolls))
+        {
+            characterRagdolls.template = RemainsTemplates.CreateCharacterRagdoll();
         }
 
         if (factories.TryGetComponent(out DeadEnemyHelmetFactory helmets))

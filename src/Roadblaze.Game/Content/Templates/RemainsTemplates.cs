@@ -5,6 +5,7 @@ using Roadblaze.Engine.Rendering;
 using Roadblaze.Game.Content.Models;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Enemies;
+using Roadblaze.Game.Player;
 
 namespace Roadblaze.Game.Content.Templates;
 
@@ -58,6 +59,12 @@ public static class RemainsTemplates
     /// <summary>The kamikaze rider's ragdoll (type 0 of its pool).</summary>
     public static List<Template<EnemyRagdoll>> CreateKamikazeRagdoll() =>
         [new Template<EnemyRagdoll>("EnemyKamikazeRagdoll", () => BuildRagdoll("EnemyKamikazeRagdoll", GunmanModel.Kamikaze, 0), 0)];
+
+    /// <summary>
+    /// The gunner's ragdoll: his model as one falling body (his figure is a single piece, so it topples whole) with
+    /// his bones in the order of his own list (root, lean, aim root, head, gun hand) riding on it.
+    /// </summary>
+    public static Template<CharacterRagdoll> CreateCharacterRagdoll() => new("CharacterRagdoll", BuildCharacterRagdoll);
 
     /// <summary>The loose helmet.</summary>
     public static Template<DeadEnemyHelmet> CreateHelmet() => new("DeadEnemyHelmet", BuildHelmet);
@@ -149,6 +156,31 @@ public static class RemainsTemplates
         }
 
         ragdoll._ragdollController._rigidbodies = bodies;
+        return ragdoll;
+    }
+
+    private static CharacterRagdoll BuildCharacterRagdoll()
+    {
+        var root = new GameObject("CharacterRagdoll");
+        CharacterRagdoll ragdoll = root.AddComponent<CharacterRagdoll>();
+        Transform boneRoot = TemplateParts.Child(root.Transform, "Root", Vector3.Zero).Transform;
+        Transform lean = TemplateParts.Child(root.Transform, "Lean", new Vector3(0f, 0.95f, 0f)).Transform;
+        GameObject figure = TemplateParts.Child(root.Transform, "AimRoot", Vector3.Zero, layer: ObjectLayer.Ragdoll);
+        TemplateParts.Draw(figure, GunnerModel.Body,
+            new Material("RagdollPants", MaterialShader.Lit) { Color = LookColors.Of(string.Empty, LookColors.Pants) },
+            new Material("RagdollShirt", MaterialShader.Lit) { Color = LookColors.Of(string.Empty, LookColors.Shirts) });
+        TemplateParts.Draw(TemplateParts.Child(figure.Transform, "Skin", Vector3.Zero), GunnerModel.Skin, ModelMaterials.Lit);
+        BoxCollider torso = figure.AddComponent<BoxCollider>();
+        torso.Center = new Vector3(0f, 1.0f, 0f);
+        torso.Size = new Vector3(0.55f, 1.9f, 0.38f);
+        Rigidbody body = figure.AddComponent<Rigidbody>();
+        body.Mass = 70f;
+        body.AngularDrag = 0.5f;
+        Transform head = TemplateParts.Child(figure.Transform, "Head", new Vector3(0f, GunnerModel.HeadY, 0f)).Transform;
+        Transform hand = TemplateParts.Child(figure.Transform, "GunHand", GunnerModel.GunHand).Transform;
+
+        ragdoll._ragdollController._hierarhy = [boneRoot, lean, figure.Transform, head, hand];
+        ragdoll._ragdollController._rigidbodies = [body];
         return ragdoll;
     }
 

@@ -7,7 +7,7 @@ namespace Roadblaze.Game.UI.Shops;
 /// <summary>
 /// Has the renderer draw the shops' item icons ahead of time, one per frame, on an image too small and faint to
 /// see: drawing a model icon into its texture costs a few milliseconds, and paid all at once on the frame a shop
-/// opens it would stall that frame. Once every icon has had its turn the warmer removes itself.
+/// opens it would stall that frame. Once every icon has had its turn the warmer switches itself off.
 /// </summary>
 public sealed class ShopIconWarmer : Behaviour
 {
@@ -17,6 +17,9 @@ public sealed class ShopIconWarmer : Behaviour
 
     internal int _next;
 
+    /// <summary>True while icons are still waiting for their turn.</summary>
+    public bool IsWarming => Enabled && _next < _queue.Count;
+
     /// <summary>Icons still to be drawn.</summary>
     public int Remaining => _queue.Count - _next;
 
@@ -25,7 +28,9 @@ public sealed class ShopIconWarmer : Behaviour
     {
         if (_image is null || _next >= _queue.Count)
         {
-            Destroy(GameObject);
+            // Its work is done: it stays in the scene, switched off, and nothing of it is drawn.
+            _image?.GameObject.SetActive(false);
+            Enabled = false;
             return;
         }
 

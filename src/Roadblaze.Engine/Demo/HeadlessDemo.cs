@@ -2,9 +2,10 @@ using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Tweens;
 
-namespace Roadblaze.Engine.Hosting;
+namespace Roadblaze.Engine.Demo;
 
 /// <summary>
 /// A small self-contained scene for `--headless --frames N`: 2,000 updating components, 200 waiting

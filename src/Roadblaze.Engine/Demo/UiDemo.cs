@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Roadblaze.Engine.Tweens;
+using Roadblaze.Engine.UI;
 
-namespace Roadblaze.Engine.UI;
+namespace Roadblaze.Engine.Demo;
 
 /// <summary>
 /// A small showcase canvas: a title, a row of buttons, a scrolling grid of 40 tiles, a dropdown, an integer
-/// input field, a toggle and an animated radial fill. Every widget reports into the status line. The desktop
-/// shows it until the game's own screens exist; tests drive it as a user would.
+/// input field, a toggle and an animated radial fill. Every widget reports into the status line. Demo content,
+/// kept out of the game's code paths: only the desktop's --demo view and the engine's tests use it.
 /// </summary>
 public sealed class UiDemo
 {

@@ -1,0 +1,45 @@
+using Roadblaze.Game.Bot;
+using ScottPlot;
+
+namespace Roadblaze.Desktop;
+
+/// <summary>
+/// The balance table drawn as a chart: the win rate per level as bars on the left axis, the seconds a level takes
+/// as a line on the right, boss levels in their own colour, so a designer sees where the curve jumps.
+/// </summary>
+internal static class BalanceChart
+{
+    /// <summary>Saves the chart of <paramref name="rows"/> as a PNG at <paramref name="path"/>.</summary>
+    public static void Save(IReadOnlyList<BotBalanceRun.LevelRow> rows, string path, int width = 1600, int height = 800)
+    {
+        var plot = new Plot();
+        var bars = new List<Bar>(rows.Count);
+        foreach (BotBalanceRun.LevelRow row in rows)
+        {
+            bars.Add(new Bar
+            {
+                Position = row.Level,
+                Value = row.WinRate * 100,
+                FillColor = row.Boss ? Colors.OrangeRed : Colors.SteelBlue,
+                LineWidth = 0,
+            });
+        }
+
+        plot.Add.Bars(bars);
+        var seconds = plot.Add.Scatter(rows.Select(r => (double)r.Level).ToArray(), rows.Select(r => r.Seconds).ToArray());
+        seconds.Axes.YAxis = plot.Axes.Right;
+        seconds.Color = Colors.DarkGreen;
+        seconds.LineWidth = 2;
+        seconds.MarkerSize = 4;
+        seconds.LegendText = "seconds per level";
+        plot.Axes.Left.Label.Text = "win rate % (bosses in red)";
+        plot.Axes.Right.Label.Text = "seconds";
+        plot.Axes.Bottom.Label.Text = "level";
+        plot.Title($"The bot's difficulty curve, levels {rows[0].Level}-{rows[^1].Level}, {rows[0].Runs} runs each");
+        plot.Axes.SetLimitsY(0, 105, plot.Axes.Left);
+        plot.Axes.SetLimitsY(0, Math.Max(1, rows.Max(r => r.Seconds)) * 1.1, plot.Axes.Right);
+        plot.Axes.Margins(bottom: 0);
+        plot.ShowLegend(Alignment.UpperRight);
+        plot.SavePng(path, width, height);
+    }
+}
