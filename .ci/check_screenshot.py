@@ -1,4 +1,5 @@
-"""Checks the smoke test's screenshot: a PNG of the window's size that is not blank (many distinct colours)."""
+"""Checks a screenshot: a PNG of the window's size (and of WxH when given as a third argument) that is not blank
+(many distinct colours)."""
 import json
 import struct
 import sys
@@ -52,6 +53,8 @@ def main():
     width, height, channels, rows = read_png(path)
     if (width, height) != (report["width"], report["height"]):
         raise SystemExit(f"screenshot is {width}x{height}, the window was {report['width']}x{report['height']}")
+    if len(sys.argv) > 3 and f"{width}x{height}" != sys.argv[3]:
+        raise SystemExit(f"{path} is {width}x{height}, not the {sys.argv[3]} asked for")
     colours = set()
     for y in range(0, height, 3):
         row = rows[y]

@@ -31,8 +31,8 @@ public static class GameplayScene
     /// <summary>In windows wider than tall, the widest horizontal field the fight view shows (at the default field).</summary>
     public const float CameraMaxHorizontalFieldOfView = 100f;
 
-    /// <summary>How much of the field a wide window loses comes off the top: the gunner stays in the picture.</summary>
-    public const float CameraWideViewLowering = 0.6f;
+    /// <summary>How much of the field a wide window loses comes off the top: the gunner stays in the picture, clear of the bullet row.</summary>
+    public const float CameraWideViewLowering = 0.9f;
 
     /// <summary>Builds the gameplay scene's objects.</summary>
     public static void Build(Scene scene)

@@ -114,6 +114,8 @@ public sealed partial class GameSessionState : Behaviour
         {
             AdsHelper.ShowBanner(statistics.Level);
             ZarqKit.trackLevelStarted(statistics.Level);
+            // A level starts being played (not just prepared behind the menu): the window's frame report counts from here.
+            EngineHost.Current?.MarkPlayStarted();
         }
 
         _enemyPool = settings.GetCurrentLevelSettings().GetEnemyPool();
@@ -123,9 +125,6 @@ public sealed partial class GameSessionState : Behaviour
             _car.Accelerate = true;
             _car.GetInToCar(null);
         }
-
-        // The window's frame report counts from the first level played.
-        EngineHost.Current?.MarkPlayStarted();
 
         TutorialManager? tutorial = TutorialManager.Instance;
         if (tutorial is not null && (tutorial.TutorialPassed || tutorial.TutorialStarted))

@@ -51,6 +51,48 @@ public sealed class StoreFaultTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(PreferenceStore.SaveStep.TemporaryWritten, "old", false)]
+    [InlineData(PreferenceStore.SaveStep.BackupMoved, "old", true)]
+    [InlineData(PreferenceStore.SaveStep.Replaced, "new", false)]
+    public void A_process_killed_at_any_step_of_a_save_leaves_a_file_the_next_start_reads(PreferenceStore.SaveStep step,
+        string expected, bool fromBackup)
+    {
+        string killed = Path.Combine(_dir, "killed");
+        using (var store = new PreferenceStore(FilePath))
+        {
+            store.SetString("k", "older");
+            Assert.True(store.Save());
+            store.SetString("k", "old");
+            Assert.True(store.Save());
+            store.SetString("k", "new");
+            // What the folder holds at that instant is what a killed process leaves: nothing of the write's own
+            // clean-up runs after it. The lock file stays behind too, its lock gone with the process.
+            store.SaveStepHook = s =>
+            {
+                if (s != step) return;
+                Directory.CreateDirectory(killed);
+                foreach (string file in Directory.GetFiles(_dir))
+                {
+                    string copy = Path.Combine(killed, Path.GetFileName(file));
+                    if (file.EndsWith(PreferenceStore.LockSuffix, StringComparison.Ordinal)) File.WriteAllText(copy, "");
+                    else File.Copy(file, copy);
+                }
+            };
+            Assert.True(store.Save());
+        }
+
+        using var host = new HeadlessHost();
+        using var next = new PreferenceStore(Path.Combine(killed, "preferences.json"));
+
+        Assert.Equal(expected, next.GetString("k"));
+        Assert.Equal(fromBackup, next.LoadedFromBackup);
+        Assert.False(next.FolderInUse);
+        Assert.Empty(Directory.GetFiles(killed, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(killed, "*" + PreferenceStore.DamagedInfix + "*"));
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
     [Fact]
     public void Two_damaged_files_in_the_same_second_are_both_kept()
     {

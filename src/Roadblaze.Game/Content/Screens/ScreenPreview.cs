@@ -18,7 +18,11 @@ public static class ScreenPreview
     [
         "pause", "settings", "options", "rate", "result-win", "result-x2", "result-boss", "result-chest", "result-fail",
         "chests", "guntest-try", "guntest-exclusive", "missions",
+        "splash", "menu", "fight", "boss", "shop", "guns-shop", "look-shop", "home-shop",
     ];
+
+    // The moments of play a look is taken at (a level the bot fights through) and the level each starts at; 0 for none.
+    private static int PlayedLevel(string name) => name switch { "fight" => 5, "boss" => 10, _ => 0 };
 
     /// <summary>Opens the screen <paramref name="name"/> once the game is ready; an unknown name is logged.</summary>
     public static void OpenWhenReady(string name)
@@ -33,6 +37,13 @@ public static class ScreenPreview
         if (!PlayerPrefs.HasKey(Services.OfflineZarqKit.ConsentKey))
         {
             PlayerPrefs.SetString(Services.OfflineZarqKit.ConsentKey, "declined");
+        }
+
+        // A moment of play starts from a record past the tutorial at the moment's level, before the level is prepared.
+        if (PlayedLevel(name) is var level and > 0)
+        {
+            Progress.GameStatistics.Instance.TutorialLevelPassed = true;
+            Progress.GameStatistics.Instance.Level = level;
         }
 
         var opener = new GameObject("ScreenPreview");
@@ -57,6 +68,10 @@ public static class ScreenPreview
         switch (name)
         {
             case "settings": SettingsScreen.Show(); break;
+            case "shop": UI.Shops.ShopScreen.Show(); break;
+            case "guns-shop": MainMenu.Instance?.ShowGuns(); break;
+            case "look-shop": MainMenu.Instance?.ShowClothes(); break;
+            case "home-shop": MainMenu.Instance?.ShowHome(); break;
             case "options": GameSessionState.Instance?.Pause(); break;
             case "rate": RateAppScreen.Show(); break;
             case "result-win": ResultScreen.Show(Result(true, PlacementType.None)); break;
@@ -112,6 +127,31 @@ public static class ScreenPreview
             GameSessionState? session = GameSessionState.Instance;
             if (session?.Car is null || HUDManager.Instance?.IsInTransit == true)
             {
+                return;
+            }
+
+            if (_name is "splash" or "menu")
+            {
+                // The start itself is the moment: nothing to open.
+                Enabled = false;
+                return;
+            }
+
+            if (_name.EndsWith("shop", StringComparison.Ordinal) && MainMenu.Instance?.IsReady != true)
+            {
+                return;
+            }
+
+            if (PlayedLevel(_name) > 0)
+            {
+                // A fight: leave the menu and let the bot play, as a player would.
+                if (MainMenu.TapToPlayWhenReady())
+                {
+                    Roadblaze.Engine.UI.UIFactory.EnsureEventSystem();
+                    GameObject.AddComponent<Bot.LevelBot>();
+                    Enabled = false;
+                }
+
                 return;
             }
 

@@ -1,5 +1,7 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.UI;
+using Roadblaze.Game.Audio;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Progress;
 
 namespace Roadblaze.Game.UI.Screens;
@@ -119,6 +121,7 @@ public sealed class ChestsScreenItem : Behaviour
         _closedContent?.GameObject.SetActive(false);
         _openContent?.GameObject.SetActive(true);
         _checkImage?.GameObject.SetActive(true);
+        SoundDirector.Instance?.PlaySfx(SoundNames.ChestOpen, DuckType.MusicOnly);
         ChestUnlocked?.Invoke(this);
     }
 
