@@ -208,8 +208,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Callbacks go out in collider-id order: Jitter2 reports new and ended contacts in the order of its pair hash
+    /// set (seeded differently in every process) and the trigger queries walk a tree whose shape follows which
+    /// bodies woke first, so without sorting, two callbacks in one step that both draw from the shared generator
+    /// would draw in a different order from run to run.
+    /// </summary>
     private void DispatchEvents()
     {
+        if (_collisionEnters.Count > 1) _collisionEnters.Sort(ContactOrder.Instance);
+        if (_collisionExits.Count > 1) _collisionExits.Sort(ContactOrder.Instance);
+        if (_triggerEnters.Count > 1) _triggerEnters.Sort(PairOrder.Instance);
+        if (_triggerExits.Count > 1) _triggerExits.Sort(PairOrder.Instance);
+
         for (int i = 0; i < _collisionEnters.Count; i++)
         {
             ContactRecord record = _collisionEnters[i];
@@ -314,6 +325,26 @@ public sealed partial class PhysicsWorld
                 string callback = entered ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnTriggerExit);
                 Log.Exception(e, $"{behaviour.GetType().Name}.{callback} on '{target.Name}'");
             }
+        }
+    }
+
+    private sealed class ContactOrder : IComparer<ContactRecord>
+    {
+        public static readonly ContactOrder Instance = new();
+
+        public int Compare(ContactRecord x, ContactRecord y) => PairOrder.Compare(x.First, x.Second, y.First, y.Second);
+    }
+
+    private sealed class PairOrder : IComparer<ColliderPair>
+    {
+        public static readonly PairOrder Instance = new();
+
+        public int Compare(ColliderPair x, ColliderPair y) => Compare(x.First, x.Second, y.First, y.Second);
+
+        public static int Compare(Collider firstX, Collider secondX, Collider firstY, Collider secondY)
+        {
+            int order = firstX.Id.CompareTo(firstY.Id);
+            return order != 0 ? order : secondX.Id.CompareTo(secondY.Id);
         }
     }
 

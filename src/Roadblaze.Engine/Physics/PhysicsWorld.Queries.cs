@@ -187,6 +187,8 @@ public sealed partial class PhysicsWorld
             _proxyScratch[kept++] = shape;
         }
         _proxyScratch.RemoveRange(kept, _proxyScratch.Count - kept);
+        // The tree is walked in an order that depends on its shape; answers come in collider-id order instead.
+        if (kept > 1) _proxyScratch.Sort(ProxyIdOrder.Instance);
     }
 
     private bool AcceptsProxy(IDynamicTreeProxy proxy)
@@ -245,6 +247,19 @@ public sealed partial class PhysicsWorld
     {
         public static readonly HitDistanceComparer Instance = new();
 
-        public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
+        // Hits at the same distance go in collider-id order, not in the order the tree was walked.
+        public int Compare(RaycastHit x, RaycastHit y)
+        {
+            int order = x.Distance.CompareTo(y.Distance);
+            return order != 0 ? order : x.Collider!.Id.CompareTo(y.Collider!.Id);
+        }
+    }
+
+    private sealed class ProxyIdOrder : IComparer<IDynamicTreeProxy>
+    {
+        public static readonly ProxyIdOrder Instance = new();
+
+        public int Compare(IDynamicTreeProxy? x, IDynamicTreeProxy? y) =>
+            ((ColliderShape)x!).Collider.Id.CompareTo(((ColliderShape)y!).Collider.Id);
     }
 }

@@ -9,7 +9,7 @@ namespace Roadblaze.Engine.Physics;
 /// The physics of one engine host: a Jitter2 world stepped once per fixed step, right after FixedUpdate.
 /// A step runs, in order: pending collider and body changes; transforms moved by game code teleport their
 /// bodies; gathered forces; wheels; the Jitter2 step (single-threaded, so the same inputs give the same
-/// result); joint breaking; dynamic poses written to their transforms; trigger overlaps; then the trigger,
+/// result, with contacts solved in a fixed order); joint breaking; dynamic poses written to their transforms; trigger overlaps; then the trigger,
 /// collision and joint callbacks. Queries always see the colliders as they are now, including ones switched
 /// on this frame.
 /// </summary>
@@ -50,7 +50,12 @@ public sealed partial class PhysicsWorld : EngineSystem
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             // Contacts of convex primitives need no triangle-edge filtering.
             NarrowPhaseFilter = null,
+            // The regular solver works through contacts in the order Jitter2 found them, which follows a hash set
+            // of shape pairs seeded differently in every process: runs would part ways at the first pile-up. The
+            // island solver sorts each island's contacts by shape id and constraints by id first.
+            SolveMode = SolveMode.Deterministic,
         };
+        SolverThreads.Ensure();
         _layerFilter = new LayerFilter(this);
         _world.BroadPhaseFilter = _layerFilter;
         Array.Fill(_collisionMasks, uint.MaxValue);
@@ -225,6 +230,22 @@ public sealed partial class PhysicsWorld : EngineSystem
     protected internal override void OnHostDisposed()
     {
         _world.Dispose();
+    }
+
+    /// <summary>
+    /// Jitter2's island solver hands islands to its process-wide worker pool even for a single-threaded step, and
+    /// that pool is not safe for several worlds stepping at once on different threads (parallel tests, several
+    /// hosts). With one worker, every world solves its islands on the thread that steps it. Set once per process,
+    /// before the first world is made.
+    /// </summary>
+    private static class SolverThreads
+    {
+        static SolverThreads() => Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
+
+        /// <summary>Runs the one-time setting, if it has not run yet.</summary>
+        public static void Ensure()
+        {
+        }
     }
 
     private static bool IsLayer(int layer) => (uint)layer < LayerMask.LayerCount;

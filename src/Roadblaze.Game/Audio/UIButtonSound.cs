@@ -24,7 +24,16 @@ public class UIButtonSound : Behaviour
     public Button? Button => _button;
 
     /// <inheritdoc />
-    protected override void Awake() => _button ??= GetComponent<Button>();
+    protected override void Awake()
+    {
+        _button ??= GetComponent<Button>();
+
+        // One click per button: a second click sound on the same object (an animated button brings its own) stays silent.
+        if (!ReferenceEquals(GetComponent<UIButtonSound>(), this))
+        {
+            Enabled = false;
+        }
+    }
 
     /// <inheritdoc />
     protected override void OnEnable() => _button?.OnClick.AddListener(_onClick);

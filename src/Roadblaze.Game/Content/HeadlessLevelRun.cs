@@ -29,6 +29,14 @@ public static class HeadlessLevelRun
     public const int ReportedProblems = 5;
 
     /// <summary>
+    /// The environment variable that names a file to trace the played frames into: per frame a line with its
+    /// number, the <see cref="BodyDigest"/> and the body count, then a line per body with its name, position and
+    /// rotation. Two runs of one seed give identical files; the first line that differs shows where and what
+    /// parted. Tracing allocates, so a traced run's allocation figures are not the game's.
+    /// </summary>
+    public const string FrameTraceVariable = "ROADBLAZE_FRAME_TRACE";
+
+    /// <summary>
     /// Plays <paramref name="level"/> for <paramref name="seconds"/> simulated seconds, as if the player had left the
     /// main menu to play, and writes the report as the last line of <paramref name="output"/>. The progress record
     /// lives in <paramref name="dataDirectory"/> when one is given (so the player's own is left alone), else in the
@@ -76,12 +84,14 @@ public static class HeadlessLevelRun
         int frames = Math.Max(0, (int)Math.Ceiling(seconds / host.FrameSeconds - 1e-9));
         var times = new double[frames];
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        using FrameTrace? trace = FrameTrace.FromEnvironment();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             host.Tick();
             times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            trace?.Write(i);
         }
 
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -154,6 +164,53 @@ public static class HeadlessLevelRun
         }
 
         return digest.ToString("x16", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Writes the frame trace named by <see cref="FrameTraceVariable"/>.</summary>
+    private sealed class FrameTrace : IDisposable
+    {
+        private readonly StreamWriter _writer;
+        private readonly List<Rigidbody> _bodies = new();
+
+        private FrameTrace(StreamWriter writer)
+        {
+            _writer = writer;
+        }
+
+        public static FrameTrace? FromEnvironment()
+        {
+            string? path = Environment.GetEnvironmentVariable(FrameTraceVariable);
+            if (string.IsNullOrWhiteSpace(path))
+            {
+                return null;
+            }
+
+            try
+            {
+                return new FrameTrace(new StreamWriter(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Error($"Headless run: cannot write the frame trace to '{path}' ({e.Message}); running without it.");
+                return null;
+            }
+        }
+
+        public void Write(int frame)
+        {
+            _bodies.Clear();
+            EngineObject.FindObjectsOfType(_bodies);
+            _writer.Write(string.Create(CultureInfo.InvariantCulture, $"{frame} {BodyDigest()} {_bodies.Count}\n"));
+            foreach (Rigidbody body in _bodies)
+            {
+                Vector3 p = body.Transform.Position;
+                Quaternion q = body.Transform.Rotation;
+                _writer.Write(string.Create(CultureInfo.InvariantCulture,
+                    $"  {body.GameObject.Name} {p.X:R} {p.Y:R} {p.Z:R} {q.X:R} {q.Y:R} {q.Z:R} {q.W:R}\n"));
+            }
+        }
+
+        public void Dispose() => _writer.Dispose();
     }
 
     private const ulong FnvOffset = 14695981039346656037UL;

@@ -5,6 +5,7 @@ using Roadblaze.Game.Audio;
 using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Tests.Session;
 using Roadblaze.Game.UI.Hud;
+using Roadblaze.Game.UI.Screens;
 
 namespace Roadblaze.Game.Tests.Audio;
 
@@ -53,15 +54,31 @@ public sealed class GameSoundsTests : SessionTestBase
         Assert.True(source.Pitch > idle + 0.05f, $"{idle} → {source.Pitch}");
     }
 
-    [Fact]
-    public void A_button_with_a_click_sound_plays_the_rigs_click()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_button_with_a_click_sound_plays_the_rigs_click_once(bool animated)
     {
         Button button = UIFactory.CreateButton(null, "Button", "OK");
-        button.GameObject.AddComponent<UIButtonSound>();
-        int voices = Host.GetSystem<AudioEngine>().ActiveVoiceCount;
+        if (animated)
+        {
+            RectTransform face = UIFactory.CreateRect("Face", null);
+            face.GameObject.AddComponent<Image>();
+            button = face.GameObject.AddComponent<AnimatedButton>();
+            face.GameObject.AddComponent<UIButtonSound>();
+        }
+        else
+        {
+            button.GameObject.AddComponent<UIButtonSound>();
+        }
 
+        Host.Tick();
+        int voices = Host.GetSystem<AudioEngine>().ActiveVoiceCount;
         button.Press();
 
+        var sounds = new List<UIButtonSound>();
+        button.GameObject.GetComponents(sounds);
+        Assert.Single(sounds, s => s.Enabled);
         Assert.Equal(voices + 1, Host.GetSystem<AudioEngine>().ActiveVoiceCount);
     }
 }
