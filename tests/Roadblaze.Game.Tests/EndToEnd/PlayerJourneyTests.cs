@@ -67,9 +67,18 @@ public sealed class PlayerJourneyTests : IDisposable
         string look = ChangeTheLook();
 
         PlayUntilLevel(12);
+
+        // Which offer follows a level is partly luck (and physics runs differ a little between processes): play on, as
+        // a player would, until each kind has been met.
+        for (int next = 13; next <= 24 && !MetEveryPlacement(); next++)
+        {
+            PlayUntilLevel(next);
+        }
+
+        int reached = GameStatistics.Instance.Level;
         Restart();
         record = GameStatistics.Instance;
-        Assert.Equal(12, record.Level);
+        Assert.Equal(reached, record.Level);
         Assert.True(record.IsProductPaid(bought));
         Assert.Contains(look, new[] { record.CurrentLookHat, record.CurrentLookGlasses, record.CurrentLookShirt, record.CurrentLookPant });
 
@@ -97,6 +106,10 @@ public sealed class PlayerJourneyTests : IDisposable
         EngineObject.DontDestroyOnLoad(bot);
         bot.AddComponent<LevelBot>();
     }
+
+    private bool MetEveryPlacement() =>
+        _answers.Count(nameof(ShopScreen)) > 0 && _answers.Count(nameof(ChestsScreen)) > 0
+        && _answers.Count(nameof(GunTestScreen)) >= 2 && _answers.MissionsCollected > 0;
 
     private void Restart()
     {
