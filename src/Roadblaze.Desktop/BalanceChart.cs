@@ -10,7 +10,7 @@ namespace Roadblaze.Desktop;
 internal static class BalanceChart
 {
     /// <summary>Saves the chart of <paramref name="rows"/> as a PNG at <paramref name="path"/>.</summary>
-    public static void Save(IReadOnlyList<BotBalanceRun.LevelRow> rows, string path, int width = 1600, int height = 800)
+    public static void Save(IReadOnlyList<BotBalanceRun.LevelRow> rows, string path, string? gun = null, int width = 1600, int height = 800)
     {
         var plot = new Plot();
         var bars = new List<Bar>(rows.Count);
@@ -35,7 +35,7 @@ internal static class BalanceChart
         plot.Axes.Left.Label.Text = "win rate % (bosses in red)";
         plot.Axes.Right.Label.Text = "seconds";
         plot.Axes.Bottom.Label.Text = "level";
-        plot.Title($"The bot's difficulty curve, levels {rows[0].Level}-{rows[^1].Level}, {rows[0].Runs} runs each");
+        plot.Title($"The bot's difficulty curve, levels {rows[0].Level}-{rows[^1].Level}, {rows[0].Runs} runs each, {gun ?? "the starting gun"}");
         plot.Axes.SetLimitsY(0, 105, plot.Axes.Left);
         plot.Axes.SetLimitsY(0, Math.Max(1, rows.Max(r => r.Seconds)) * 1.1, plot.Axes.Right);
         plot.Axes.Margins(bottom: 0);

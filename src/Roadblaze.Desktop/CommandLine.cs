@@ -26,6 +26,7 @@ public sealed class CommandLine
                                    every core and writes a CSV table to --out FILE and a chart beside it (FILE.png)
           --runs N                 with --balance: runs per level
           --threads N              with --balance: worker threads (default: one per core)
+          --gun ID                 with --balance: the record owns and holds this gun (e.g. rifle_woodland)
           --soak N                 with --headless: the bot plays N levels in a row through every screen, checking
                                    errors, pools, memory and the save file after each; exit code 1 when a check fails
           --frames N               run N frames, then exit (with --headless or --screenshot)
@@ -62,6 +63,7 @@ public sealed class CommandLine
     public bool Balance => BalanceFirst > 0;
     public int? Runs { get; private set; }
     public int? Threads { get; private set; }
+    public string? Gun { get; private set; }
     public string? RecordPath { get; private set; }
     public string? ReplayPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -219,6 +221,10 @@ public sealed class CommandLine
                     if (arg == "--runs") result.Runs = n; else result.Threads = n;
                     break;
                 }
+                case "--gun":
+                    result.Gun = Value();
+                    if (result.Gun is null) { error = "--gun needs a gun id"; return null; }
+                    break;
                 case "--record":
                     result.RecordPath = Value();
                     if (result.RecordPath is null) { error = "--record needs a file name"; return null; }
@@ -256,9 +262,9 @@ public sealed class CommandLine
             error = "--balance goes with --headless and --out FILE.csv";
             return null;
         }
-        if ((result.Runs is not null || result.Threads is not null) && !result.Balance)
+        if ((result.Runs is not null || result.Threads is not null || result.Gun is not null) && !result.Balance)
         {
-            error = "--runs and --threads go with --balance";
+            error = "--runs, --threads and --gun go with --balance";
             return null;
         }
         if (result.RecordPath is not null && !result.Bot)

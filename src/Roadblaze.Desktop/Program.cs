@@ -94,7 +94,7 @@ public static class Program
         int threads = options.Threads ?? Environment.ProcessorCount;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<BotBalanceRun.LevelRow> rows = BotBalanceRun.Play(options.BalanceFirst, options.BalanceLast, options.Runs ?? 5,
-            threads, options.Seed ?? 1);
+            threads, options.Seed ?? 1, gun: options.Gun);
         double seconds = clock.Elapsed.TotalSeconds;
         string csv = options.OutPath!;
         string chart = Path.ChangeExtension(csv, ".png");
@@ -105,7 +105,7 @@ public static class Program
                 BotBalanceRun.WriteCsv(writer, rows);
             }
 
-            BalanceChart.Save(rows, chart);
+            BalanceChart.Save(rows, chart, options.Gun);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -68,7 +68,7 @@ public sealed class CommandLineTests
     [InlineData("--headless --soak 0", "--soak")]
     [InlineData("--headless --balance 1-10", "--balance goes with")]
     [InlineData("--headless --balance 10-1 --out b.csv", "--balance needs")]
-    [InlineData("--headless --runs 3", "--runs and --threads go with")]
+    [InlineData("--headless --runs 3", "--runs, --threads and --gun go with")]
     [InlineData("--headless --balance 1-3 --runs 0 --out b.csv", "--runs")]
     [InlineData("--soak 5", "--soak goes with --headless")]
     [InlineData("--headless --level 2 --record r.json", "--record goes with")]

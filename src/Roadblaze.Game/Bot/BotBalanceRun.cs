@@ -26,10 +26,11 @@ public static class BotBalanceRun
     /// <summary>
     /// Plays levels <paramref name="first"/> to <paramref name="last"/> <paramref name="runs"/> times each on
     /// <paramref name="threads"/> worker threads; run r of level n is seeded with <c>seed + n * 1000 + r</c>, so
-    /// the table repeats whatever the number of threads. A level whose run never started counts as lost.
+    /// the seeds do not hang on the number of threads. A level whose run never started counts as lost. With
+    /// <paramref name="gun"/> the record owns that gun and holds it, as a player who bought it would.
     /// </summary>
     public static IReadOnlyList<LevelRow> Play(int first, int last, int runs, int threads, int seed = 1,
-        double seconds = BotLevelRun.DefaultSeconds)
+        double seconds = BotLevelRun.DefaultSeconds, string? gun = null)
     {
         if (first < 1 || last < first || runs < 1 || threads < 1)
         {
@@ -53,6 +54,12 @@ public static class BotBalanceRun
                         int level = first + job / runs;
                         int run = job % runs;
                         using var host = new HeadlessHost(seed + level * 1000 + run, preferences: new PreferenceStore(null));
+                        if (gun is not null)
+                        {
+                            GameStatistics.Instance.ProductWasPaid(gun);
+                            GameStatistics.Instance.CurrentGun = gun;
+                        }
+
                         reports[job] = BotLevelRun.Play(host, level, seconds);
                     }
                 }

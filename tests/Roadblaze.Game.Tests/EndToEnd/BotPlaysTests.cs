@@ -2,6 +2,7 @@ using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
 using Roadblaze.Game.Bot;
 using Roadblaze.Game.Config;
+using Roadblaze.Game.Progress;
 using Roadblaze.Game.Tests.Session;
 
 namespace Roadblaze.Game.Tests.EndToEnd;
@@ -10,12 +11,18 @@ namespace Roadblaze.Game.Tests.EndToEnd;
 [Collection(GameStaticsCollection.Name)]
 public sealed class BotPlaysTests
 {
-    private static BotLevelRun.Report Play(int level, double seconds, bool fire, int seed = 12345)
+    private static BotLevelRun.Report Play(int level, double seconds, bool fire, int seed = 12345, string? gun = null)
     {
         using var host = new HeadlessHost(seed, preferences: new PreferenceStore(null));
         GameSettings.SetInstance(null);
         try
         {
+            if (gun is not null)
+            {
+                GameStatistics.Instance.ProductWasPaid(gun);
+                GameStatistics.Instance.CurrentGun = gun;
+            }
+
             BotLevelRun.Report? report = BotLevelRun.Play(host, level, seconds, fire);
             Assert.NotNull(report);
             return report;
@@ -44,6 +51,23 @@ public sealed class BotPlaysTests
         Assert.True(report.Win, report.ToJson());
         Assert.True(report.Kills > 0);
         Assert.True(report.Shots >= report.Headshots);
+    }
+
+    // Level 8 brings the weaving car mini boss, level 9 the helicopter. With a rifle from the shop, as a player has
+    // by then, the bot wins each within two attempts: every escort slot comes free again and the helicopter dies.
+    [Theory]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void WithARifleTheBotWinsTheMiniBossAndHelicopterLevels(int level)
+    {
+        BotLevelRun.Report report = Play(level, 120, fire: true, gun: "rifle_woodland", seed: 1);
+        if (!report.Win)
+        {
+            report = Play(level, 120, fire: true, gun: "rifle_woodland", seed: 2);
+        }
+
+        Assert.True(report.Win, report.ToJson());
+        Assert.Equal(7, report.Kills);
     }
 
     [Fact]

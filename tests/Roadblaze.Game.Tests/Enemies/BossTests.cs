@@ -65,6 +65,12 @@ public sealed class BossTests : SessionTestBase
         Assert.Equal(expected, boss.Health);
         Assert.Equal(0, boss.EnemyPointsCount);
         Assert.Equal(kind == EnemyCarType.TerminatorTruck, boss is BossTruck);
+
+        // Its wheels cannot be shot out: only its health ends it.
+        Assert.All(boss.CarWheel, wheel => Assert.Null(wheel.Hitbox));
+        var zones = new List<EnemyHitbox>();
+        boss.GetComponentsInChildren(zones);
+        Assert.DoesNotContain(zones, z => z.Id == "Wheel");
     }
 
     [Fact]

@@ -117,17 +117,18 @@ public static class ZarqKitTemplates
         Canvas canvas = HudWidgets.Canvas("ZarqKitUI", DialogOrder + 1);
         RectTransform column = HudWidgets.SafeColumn(canvas);
         Image card = HudWidgets.Image(column, "Card", HudArt.Panel, s_card, raycastTarget: true);
-        ((RectTransform)card.Transform).Place(HudWidgets.Centre, new Vector2(0f, -120f), new Vector2(980f, 400f));
+        ((RectTransform)card.Transform).Place(HudWidgets.Centre, new Vector2(0f, -120f), new Vector2(980f, 460f));
         Text title = HudWidgets.Label(card.Transform, "Title", "Your privacy", 54, s_ink, TextAnchor.MiddleCenter);
-        ((RectTransform)title.Transform).Place(HudWidgets.Top, new Vector2(0f, -65f), new Vector2(900f, 70f));
+        ((RectTransform)title.Transform).Place(HudWidgets.Top, new Vector2(0f, -40f), new Vector2(900f, 70f));
         Text body = UIFactory.CreateText(card.Transform, "Body",
             "We show adverts to keep the game free. May our partners use your data to make them more relevant?", 34,
             TextAnchor.MiddleCenter, new Color(0.3f, 0.3f, 0.38f, 1f));
         body.RaycastTarget = false;
-        ((RectTransform)body.Transform).Place(HudWidgets.Top, new Vector2(0f, -115f), new Vector2(900f, 130f));
+        // Three wrapped lines of the body fit between the title and the buttons.
+        ((RectTransform)body.Transform).Place(HudWidgets.Top, new Vector2(0f, -115f), new Vector2(900f, 150f));
 
-        Button accept = ChunkyButton(card.Transform, "Accept", "ACCEPT", Colors.Green, new Vector2(220f, 30f));
-        Button decline = ChunkyButton(card.Transform, "Decline", "NO, THANKS", new Color(0.6f, 0.62f, 0.7f, 1f), new Vector2(-220f, 30f));
+        Button accept = ChunkyButton(card.Transform, "Accept", "ACCEPT", Colors.Green, new Vector2(220f, 40f));
+        Button decline = ChunkyButton(card.Transform, "Decline", "NO, THANKS", new Color(0.6f, 0.62f, 0.7f, 1f), new Vector2(-220f, 40f));
 
         var dialogRoot = card.GameObject;
         ZarqKitUI ui = canvas.GameObject.AddComponent<ZarqKitUI>();

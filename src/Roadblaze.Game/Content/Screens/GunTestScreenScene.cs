@@ -61,7 +61,7 @@ public static class GunTestScreenScene
         Text noThanks = HudWidgets.Label(root, "NoThanks", "No, thanks", 48, s_soft, TextAnchor.MiddleCenter);
         ((RectTransform)noThanks.Transform).Place(HudWidgets.Centre, new Vector2(0f, -660f), new Vector2(420f, 100f));
         noThanks.RaycastTarget = true;
-        Button noThanksButton = noThanks.GameObject.AddComponent<Button>();
+        Button noThanksButton = noThanks.GameObject.AddComponent<AnimatedButton>();
         noThanksButton.TargetGraphic = noThanks;
         noThanksButton.Transition = SelectionTransition.None;
         noThanks.GameObject.SetActive(false);

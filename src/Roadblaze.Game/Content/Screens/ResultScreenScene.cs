@@ -111,7 +111,7 @@ public static class ResultScreenScene
         Text noThanks = HudWidgets.Label(buttons, "NoThanks", "No, thanks", 48, s_soft, TextAnchor.MiddleCenter);
         ((RectTransform)noThanks.Transform).Place(HudWidgets.Centre, new Vector2(0f, -90f), new Vector2(420f, 90f));
         noThanks.RaycastTarget = true;
-        Button noThanksButton = noThanks.GameObject.AddComponent<Button>();
+        Button noThanksButton = noThanks.GameObject.AddComponent<AnimatedButton>();
         noThanksButton.TargetGraphic = noThanks;
         noThanksButton.Transition = SelectionTransition.None;
         noThanks.GameObject.SetActive(false);

@@ -75,9 +75,16 @@ public static class BossTemplates
         return boss;
     }
 
-    // One hit zone over the armour, so every shot at the body takes health.
+    // One hit zone over the armour, so every shot at the body takes health. A boss's wheels are armoured too: shooting
+    // them out would end the fight long before its health, so their own hit zones are left out.
     private static void Armour(BossCar boss, Vector3 center, Vector3 size)
     {
+        foreach (EnemyCarWheel wheel in boss._carWheels)
+        {
+            wheel._hitbox?.GameObject.SetActive(false);
+            wheel._hitbox = null;
+        }
+
         GameObject zone = TemplateParts.Child(boss.Transform, "ArmourHitbox", center, layer: ObjectLayer.EnemyHitbox);
         BoxCollider box = zone.AddComponent<BoxCollider>();
         box.Size = size;

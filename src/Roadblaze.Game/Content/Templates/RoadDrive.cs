@@ -2,6 +2,7 @@ using Roadblaze.Engine;
 using Roadblaze.Game.Cheats;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
+using Roadblaze.Game.Services;
 using Roadblaze.Game.Session;
 using Roadblaze.Game.UI.Screens;
 
@@ -21,6 +22,9 @@ public static class RoadDrive
     public static void Boot(GameSettings.PlatformFactoryType environment = GameSettings.PlatformFactoryType.None)
     {
         GameContent.Register();
+
+        // The level's screens offer videos: the publisher kit starts here as it does at the game's normal start.
+        ZarqKitApp.init();
         GameSettings.Instance.DebugPlatformType = environment;
         SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
         StartLevelWhenReady();
