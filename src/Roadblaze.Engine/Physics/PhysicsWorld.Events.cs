@@ -209,10 +209,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Callbacks go out in collider-id order: Jitter2 reports new and ended contacts in the order of its pair hash
-    /// set (seeded differently in every process) and the trigger queries walk a tree whose shape follows which
-    /// bodies woke first, so without sorting, two callbacks in one step that both draw from the shared generator
-    /// would draw in a different order from run to run.
+    /// Callbacks go out in collider-id order: Jitter2 reports new and ended contacts in the order of its hash set of
+    /// broad-phase pairs (hashed with a seed drawn anew in every process) and the trigger queries walk a tree whose
+    /// shape follows which bodies woke first, so without sorting, two callbacks in one step that both draw from the
+    /// shared generator would draw in a different order from run to run.
     /// </summary>
     private void DispatchEvents()
     {

@@ -73,7 +73,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The colliders on layers in <paramref name="layerMask"/> that touch or lie within the sphere, written into
-    /// <paramref name="results"/>; returns how many were written. Allocates nothing.
+    /// <paramref name="results"/>; returns how many were written. Allocates nothing. Colliders come in the order
+    /// they joined the world (the first ones when <paramref name="results"/> is too short), wherever they stand.
     /// </summary>
     public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results,
         int layerMask = Physics.AllLayers, bool hitTriggers = false)
@@ -91,7 +92,7 @@ public sealed partial class PhysicsWorld
         return count;
     }
 
-    /// <summary>The colliders that touch or lie within the sphere, in a new array.</summary>
+    /// <summary>The colliders that touch or lie within the sphere, in a new array, in the order they joined the world.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers, bool hitTriggers = false)
     {
         if (!ValidateSphere(center, radius)) return Array.Empty<Collider>();

@@ -50,9 +50,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             // Contacts of convex primitives need no triangle-edge filtering.
             NarrowPhaseFilter = null,
-            // The regular solver works through contacts in the order Jitter2 found them, which follows a hash set
-            // of shape pairs seeded differently in every process: runs would part ways at the first pile-up. The
-            // island solver sorts each island's contacts by shape id and constraints by id first.
+            // The regular solver works through contacts in the order Jitter2 found them, which follows a hash set of
+            // broad-phase pairs hashed with a seed drawn anew in every process: runs would part ways at the first
+            // pile-up. The island solver sorts each island's contacts by shape id and its constraints by id first.
             SolveMode = SolveMode.Deterministic,
         };
         SolverThreads.Ensure();

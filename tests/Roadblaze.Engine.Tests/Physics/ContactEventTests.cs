@@ -83,6 +83,30 @@ public class ContactEventTests : PhysicsTestBase
     }
 
     [Fact]
+    public void ContactsBegunInOneStepAreReportedInTheOrderTheCollidersWereMade()
+    {
+        // Eight boxes, made in an order unrelated to where they stand, fall through a trigger onto the ground in
+        // the same step. Jitter2 finds the contacts in hash order; the callbacks must not follow it.
+        var ground = Ground();
+        var groundEvents = ground.GameObject.AddComponent<ContactRecorder>();
+        var zone = StaticCollider<BoxCollider>(new Vector3(0f, 1f, 0f), name: "zone");
+        zone.Size = new Vector3(40f, 0.5f, 40f);
+        zone.IsTrigger = true;
+        var zoneEvents = zone.GameObject.AddComponent<ContactRecorder>();
+        string[] names = new string[8];
+        for (int i = 0; i < names.Length; i++)
+        {
+            names[i] = $"box{i}";
+            Box(new Vector3((i * 5 % 8 - 3.5f) * 2f, 2f, (i * 3 % 8 - 3.5f) * 2f), name: names[i]);
+        }
+
+        Step(100);
+
+        Assert.Equal(names.Select(n => $"trigger enter {n}"), zoneEvents.Events.Where(e => e.StartsWith("trigger enter", StringComparison.Ordinal)));
+        Assert.Equal(names.Select(n => $"collision enter {n}"), groundEvents.Events);
+    }
+
+    [Fact]
     public void CollisionEnterReachesBothSidesWithContactPoints()
     {
         var ground = Ground();

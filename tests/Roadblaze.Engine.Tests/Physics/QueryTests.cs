@@ -125,6 +125,22 @@ public class QueryTests : PhysicsTestBase
     }
 
     [Fact]
+    public void OverlapSphereAnswersInTheOrderTheCollidersWereMadeWhereverTheyStand()
+    {
+        var made = new List<Collider>();
+        for (int i = 0; i < 12; i++)
+        {
+            made.Add(StaticCollider<BoxCollider>(new Vector3((i * 7 % 12 - 5.5f) * 2f, 0f, (i * 5 % 12 - 5.5f) * 2f)));
+        }
+        Step();
+
+        Assert.Equal(made, Physics.OverlapSphere(Vector3.Zero, 30f));
+        var firstFour = new Collider[4];
+        Assert.Equal(4, Physics.OverlapSphereNonAlloc(Vector3.Zero, 30f, firstFour));
+        Assert.Equal(made.Take(4), firstFour);
+    }
+
+    [Fact]
     public void QueriesSeeCollidersSwitchedOnAndOffThisFrame()
     {
         var box = StaticCollider<BoxCollider>(Vector3.Zero);
