@@ -41,6 +41,21 @@ public sealed class CheatMenuTests : CheatTestBase
     }
 
     [Fact]
+    public void TheSettingsButtonOpensTheTutorialSettingsPanelAboveTheMenu()
+    {
+        CheatMenu menu = OpenMenu();
+        var buttons = new List<Roadblaze.Engine.UI.Button>();
+        menu.GetComponentsInChildren(buttons);
+        Roadblaze.Game.Session.Settings panel = Roadblaze.Game.Session.Settings.Instance!;
+        Assert.False(panel.IsShown);
+
+        buttons.Single(b => b.GameObject.Name == "Settings").OnClick.Invoke();
+
+        Assert.True(panel.IsShown);
+        Assert.True(panel._canvas!.SortingOrder > menu._canvas!.SortingOrder);
+    }
+
+    [Fact]
     public void ClosingWithoutChangesResumesTheSameLevel()
     {
         CheatMenu menu = OpenMenu();

@@ -44,6 +44,10 @@ public static class CheatMenuTemplate
         ((RectTransform)title.Transform).Place(new Vector2(0f, 1f), new Vector2(40f, -24f), new Vector2(500f, RowHeight));
         menu._close = UIFactory.CreateButton(rows.Panel, "Close", "Close", fontSize: 44);
         ((RectTransform)menu._close.Transform).Place(new Vector2(1f, 1f), new Vector2(-40f, -24f), new Vector2(300f, RowHeight));
+
+        // The tutorial's debug settings panel (rapid fire, reset the tutorial) opens over the menu.
+        Button settings = UIFactory.CreateButton(rows.Panel, "Settings", "Settings", Session.Settings.Show, fontSize: 44);
+        ((RectTransform)settings.Transform).Place(new Vector2(1f, 1f), new Vector2(-360f, -24f), new Vector2(300f, RowHeight));
         rows.Skip(RowHeight + RowGap);
 
         menu._leve = Fill(UIFactory.CreateInputField(rows.Row("Level"), "Level", "level", InputContentType.IntegerNumber));

@@ -13,8 +13,8 @@ namespace Roadblaze.Game.Content.Templates;
 /// </summary>
 public static class SettingsPanelTemplate
 {
-    /// <summary>Above every screen and the HUD; the cheat menu draws above it.</summary>
-    public const int SortingOrder = 900;
+    /// <summary>Above every screen, the HUD and the cheat menu it is opened from.</summary>
+    public const int SortingOrder = 1600;
 
     private static readonly Vector2 s_panelSize = new(1000f, 560f);
     private static readonly Color s_panel = new(0.06f, 0.07f, 0.1f, 0.94f);
