@@ -68,6 +68,28 @@ public sealed class AircraftController
     /// <summary>Seconds since the slot last hopped.</summary>
     public float HorizontalPositionTimer => _horizontalPositionTimer;
 
+    /// <summary>
+    /// Ties the flight to <paramref name="vehicle"/> and sends every hit on its single hit zone to the vehicle's
+    /// damage handling; done once, when the aircraft object is first made.
+    /// </summary>
+    public void Attach(EnemyVehicle vehicle, EnemyHitbox? hitbox)
+    {
+        _enemyVehicle = vehicle;
+        if (hitbox is not null)
+        {
+            hitbox.Damaged += vehicle.OnDamaged;
+        }
+    }
+
+    /// <summary>One physics step towards the slot around the current player's car (nothing without a car).</summary>
+    public void FlyStep()
+    {
+        if (_enemyVehicle?.Target is { } car)
+        {
+            Update(car.Transform.Position, Time.FixedDeltaTime);
+        }
+    }
+
     /// <summary>Forgets the measured motion: the next step measures from where the aircraft is now.</summary>
     public void ResetMotion()
     {

@@ -22,7 +22,6 @@ public class BaseEnemyDrone : EnemyVehicle
     internal bool _attackWithAllGuns;
 
     private bool _kiled;
-    private Action<EnemyHitbox, int>? _onHitboxDamaged;
 
     /// <summary>Raised once at the drone's death; cleared at every initialisation.</summary>
     public event Action<BaseEnemyDrone>? Killed;
@@ -119,19 +118,14 @@ public class BaseEnemyDrone : EnemyVehicle
     protected override void Awake()
     {
         base.Awake();
-        _aircraftController._enemyVehicle = this;
-        if (_hitbox is not null)
-        {
-            _onHitboxDamaged = OnDamaged;
-            _hitbox.Damaged += _onHitboxDamaged;
-        }
+        _aircraftController.Attach(this, _hitbox);
     }
 
     protected override void FixedUpdate()
     {
-        if (!_kiled && Target is { } car)
+        if (!_kiled)
         {
-            _aircraftController.Update(car.Transform.Position, Time.FixedDeltaTime);
+            _aircraftController.FlyStep();
         }
     }
 }

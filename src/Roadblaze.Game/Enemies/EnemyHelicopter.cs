@@ -35,7 +35,6 @@ public class EnemyHelicopter : EnemyVehicle
     internal float _shootWindowTimer;
 
     private bool _kiled;
-    private Action<EnemyHitbox, int>? _onHitboxDamaged;
 
     /// <summary>Raised once at the helicopter's death; cleared at every initialisation.</summary>
     public event Action<EnemyHelicopter>? Killed;
@@ -118,12 +117,7 @@ public class EnemyHelicopter : EnemyVehicle
     protected override void Awake()
     {
         base.Awake();
-        _aircraftController._enemyVehicle = this;
-        if (_hitbox is not null)
-        {
-            _onHitboxDamaged = OnDamaged;
-            _hitbox.Damaged += _onHitboxDamaged;
-        }
+        _aircraftController.Attach(this, _hitbox);
     }
 
     protected override void Update()
@@ -145,9 +139,9 @@ public class EnemyHelicopter : EnemyVehicle
 
     protected override void FixedUpdate()
     {
-        if (!_kiled && Target is { } car)
+        if (!_kiled)
         {
-            _aircraftController.Update(car.Transform.Position, Time.FixedDeltaTime);
+            _aircraftController.FlyStep();
         }
     }
 
