@@ -162,6 +162,20 @@ public sealed class TweenAnimation : Behaviour
         }
     }
 
+    /// <summary>
+    /// Replays the authored animation at another length and feel: <paramref name="ease"/> becomes its ease (none keeps
+    /// the current one) and <paramref name="timeScale"/> its speed.
+    /// </summary>
+    public void Retime(AnimationCurve? ease, float timeScale)
+    {
+        if (ease is not null)
+        {
+            SetEase(ease);
+        }
+
+        TimeScale = timeScale;
+    }
+
     /// <summary>Builds the tween now if it does not exist yet (paused unless already asked to play).</summary>
     public Tween? CreateTween() => EnsureTween();
 

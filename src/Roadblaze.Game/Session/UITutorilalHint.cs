@@ -88,24 +88,14 @@ public class UITutorilalHint : FactoryProduct
         float speed = Speed(_showReferenceTime, _showTime);
         if (_fade is not null)
         {
-            if (_curveFadeShow is not null)
-            {
-                _fade.SetEase(_curveFadeShow);
-            }
-
-            _fade.TimeScale = speed;
+            _fade.Retime(_curveFadeShow, speed);
             _fade.CreateTween();
             _fade.Rewind();
         }
 
         if (_scale is not null)
         {
-            if (_curveScaleShow is not null)
-            {
-                _scale.SetEase(_curveScaleShow);
-            }
-
-            _scale.TimeScale = speed;
+            _scale.Retime(_curveScaleShow, speed);
             _scale.CreateTween();
             _scale.Rewind();
         }
@@ -122,16 +112,8 @@ public class UITutorilalHint : FactoryProduct
     public void Hide()
     {
         AimTarget = null;
-        if (_fade is not null)
-        {
-            if (_curveFadeHide is not null)
-            {
-                _fade.SetEase(_curveFadeHide);
-            }
-
-            _fade.TimeScale = Speed(_hideReferenceTime, _hideTime);
-            _fade.PlayBackwards();
-        }
+        _fade?.Retime(_curveFadeHide, Speed(_hideReferenceTime, _hideTime));
+        _fade?.PlayBackwards();
 
         DestroyWithRealtimeDelay(_hideTime + ReturnAfterHide);
     }

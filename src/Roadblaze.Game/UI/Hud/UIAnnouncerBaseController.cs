@@ -77,27 +77,11 @@ public sealed class UIAnnouncerBaseController
     public void ResetTweens()
     {
         float timeScale = Ratio(_showReferenceTime, _showTime);
-        if (_fade is not null)
-        {
-            if (_curveFadeShow is not null)
-            {
-                _fade.SetEase(_curveFadeShow);
-            }
+        _fade?.Retime(_curveFadeShow, timeScale);
+        _fade?.Rewind();
 
-            _fade.TimeScale = timeScale;
-            _fade.Rewind();
-        }
-
-        if (_scale is not null)
-        {
-            if (_curveScaleShow is not null)
-            {
-                _scale.SetEase(_curveScaleShow);
-            }
-
-            _scale.TimeScale = timeScale;
-            _scale.Rewind();
-        }
+        _scale?.Retime(_curveScaleShow, timeScale);
+        _scale?.Rewind();
 
         _isStartHide = false;
     }
@@ -113,16 +97,8 @@ public sealed class UIAnnouncerBaseController
     public void Hide()
     {
         _isStartHide = true;
-        if (_fade is not null)
-        {
-            if (_curveFadeHide is not null)
-            {
-                _fade.SetEase(_curveFadeHide);
-            }
-
-            _fade.TimeScale = Ratio(_hideReferenceTime, _hideTime);
-            _fade.PlayBackwards();
-        }
+        _fade?.Retime(_curveFadeHide, Ratio(_hideReferenceTime, _hideTime));
+        _fade?.PlayBackwards();
 
         _sequence = null;
         Tweens.Sequence()
