@@ -27,6 +27,12 @@ public sealed class CarController
     internal float brakeForceHelper = 5000f;
     internal float _maxSteerAngle = 45f;
 
+    /// <summary>
+    /// The most yaw, in degrees, one stabilisation step takes out. Any yaw up to it is removed at once, as in
+    /// normal driving; a car knocked further round (facing backwards, say) is turned back by this much per step.
+    /// </summary>
+    internal float _maxYawCorrection = 30f;
+
     /// <summary>The car's physics body.</summary>
     public Rigidbody? Rigidbody => _rigidbody;
 
@@ -96,7 +102,8 @@ public sealed class CarController
     }
 
     /// <summary>
-    /// One physics step of stabilisation: the yaw is taken out of the body's rotation (the car keeps facing +z);
+    /// One physics step of stabilisation: the yaw is taken out of the body's rotation (the car keeps facing +z;
+    /// one turned further round than <c>_maxYawCorrection</c> is turned back by that much per step);
     /// when <paramref name="full"/> and the body is upright, it is also put back on the centre line (x = 0) and
     /// stops turning. A tipped car is left to tumble.
     /// </summary>
@@ -113,8 +120,7 @@ public sealed class CarController
         Quaternion rotation = body.Rotation;
         if (rotation.Y != 0f)
         {
-            rotation.Y = 0f;
-            _rigidbody.Rotation = Quaternion.Normalize(rotation);
+            _rigidbody.Rotation = WithoutYaw(rotation, _maxYawCorrection);
         }
 
         if (full && Tilt() < _positionStabilizationAngle)
@@ -162,6 +168,26 @@ public sealed class CarController
         _rigidbody.Velocity = Vector3.Zero;
         _rigidbody.AngularVelocity = Vector3.Zero;
         _rigidbody.CenterOfMass = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// The rotation with its yaw (its turn about the world's up) taken out, or turned back by at most
+    /// <paramref name="maxDegrees"/>. Dropping the quaternion's y component removes a small yaw exactly, but
+    /// near a half turn it leaves almost nothing to normalise (exactly backwards: nothing at all), so a larger yaw
+    /// is turned back step by step about the world's up instead, which stays a proper rotation at every angle.
+    /// </summary>
+    internal static Quaternion WithoutYaw(Quaternion rotation, float maxDegrees)
+    {
+        float yaw = 2f * MathF.Atan2(rotation.Y, rotation.W) * (180f / MathF.PI);
+        if (yaw > 180f) yaw -= 360f;
+        else if (yaw <= -180f) yaw += 360f;
+        if (MathF.Abs(yaw) <= maxDegrees)
+        {
+            rotation.Y = 0f;
+            return Quaternion.Normalize(rotation);
+        }
+        float back = -MathF.Sign(yaw) * maxDegrees * (MathF.PI / 180f);
+        return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, back) * rotation);
     }
 
     /// <summary>The angle in degrees between the world's up and the body's up.</summary>

@@ -86,6 +86,45 @@ public sealed class CarControllerTests : IDisposable
         Assert.Equal(2f, _body.Position.X);
     }
 
+    // Any yaw up to 30 degrees is taken out in one step; a car turned further round is brought back 30 degrees a
+    // step, so a car facing exactly backwards (either way round) stays a valid rotation and turns back smoothly.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(12f, 0f)]
+    [InlineData(-29f, 0f)]
+    [InlineData(45f, 15f)]
+    [InlineData(-90f, -60f)]
+    [InlineData(179f, 149f)]
+    [InlineData(180f, 150f)]
+    [InlineData(-180f, -150f)]
+    [InlineData(270f, -60f)]
+    public void Yaw_stabilisation_stays_finite_and_gradual_at_every_angle(float yaw, float afterOneStep)
+    {
+        _controller.Reset(new Vector3(2f, 50f, 0f), QuaternionUtil.AngleAxis(yaw, Vector3.UnitY));
+
+        float previous = MathF.Abs(YawOf(_body.Rotation));
+        for (int step = 0; step < 8; step++)
+        {
+            _controller.ApplyPositionStabilization(full: false);
+            Quaternion rotation = _body.Rotation;
+            Assert.True(float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W));
+            Assert.Equal(1f, rotation.Length(), 4);
+            float now = YawOf(rotation);
+            // Exactly backwards has no nearer way round: either direction is a fair first step.
+            if (step == 0) Assert.Equal(MathF.Abs(yaw) == 180f ? MathF.Abs(afterOneStep) : afterOneStep, MathF.Abs(yaw) == 180f ? MathF.Abs(now) : now, 2);
+            Assert.True(MathF.Abs(now) <= previous + 1e-3f, $"step {step}: yaw grew from {previous} to {now}");
+            previous = MathF.Abs(now);
+        }
+        Assert.Equal(0f, previous, 3);
+        Assert.Equal(0, _host.Log.ErrorCount);
+    }
+
+    private static float YawOf(Quaternion rotation)
+    {
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
+    }
+
     // At or above the cap the car keeps its heading and is slowed to exactly the cap at once; braking never caps.
     [Theory]
     [InlineData(true, 1f, 3f)]
