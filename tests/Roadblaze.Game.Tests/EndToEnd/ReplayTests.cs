@@ -34,8 +34,8 @@ public sealed class ReplayTests : IDisposable
     [Theory]
     [InlineData("{\"format\":1,\"level\":3,\"seed\":1,\"frameSeconds\":0.0166,\"seconds\":10}", "events")]
     [InlineData("{\"format\":9,\"level\":3,\"seed\":1,\"frameSeconds\":0.0166,\"seconds\":10,\"events\":[]}", "format 9")]
-    [InlineData("{\"format\":1,\"level\":0,\"seed\":1,\"frameSeconds\":0.0166,\"seconds\":10,\"events\":[]}", "out of range")]
-    [InlineData("{\"format\":1,\"level\":3,\"seed\":1,\"frameSeconds\":0.0166,\"seconds\":10,\"events\":[[1,99,0,0,0]]}", "event 0")]
+    [InlineData("{\"format\":1,\"level\":0,\"seed\":1,\"frameSeconds\":0.0166,\"seconds\":10,\"events\":[]}", "'level' must be 1 or more")]
+    [InlineData("{\"format\":1,\"level\":3,\"seed\":1,\"frameSeconds\":0.0166,\"seconds\":10,\"events\":[[1,99,0,0,0]]}", "'events' entry 0")]
     [InlineData("not json", "cannot be read")]
     public void AnUnusableReplayFileIsRefusedWithItsReason(string text, string reason)
     {
