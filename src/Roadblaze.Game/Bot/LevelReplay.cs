@@ -195,7 +195,9 @@ public sealed class LevelReplay
                 Width = OptionalInt(root, "width"),
                 Height = OptionalInt(root, "height"),
                 Clock = OptionalString(root, "clock") is { } clock
-                    ? DateTimeOffset.Parse(clock, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal)
+                    ? DateTimeOffset.TryParse(clock, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out DateTimeOffset at)
+                        ? at
+                        : throw new FormatException($"'clock' is not a date and time, got '{clock}'")
                     : null,
                 Bot = OptionalBool(root, "bot") ?? true,
                 Finished = OptionalBool(root, "finished") ?? true,
