@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Tweens;
 using Roadblaze.Engine.UI;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Icons;
 using Roadblaze.Game.UI.Screens;
@@ -34,6 +35,7 @@ public static class MainMenuScene
         ((RectTransform)playArea.Transform).Stretch();
         menu._tapToPlay = playArea.GameObject.AddComponent<Button>();
         menu._tapToPlay.Transition = SelectionTransition.None;
+        playArea.GameObject.AddComponent<UIButtonSound>();
 
         RectTransform column = HudWidgets.SafeColumn(canvas);
         RectTransform content = UIFactory.CreateRect("Content", column).Stretch();
