@@ -4,6 +4,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
+using Roadblaze.Engine.Hosting;
 
 namespace Roadblaze.Engine.Physics;
 
@@ -283,6 +284,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed) continue;
+            AllocationProfile? profile = target.Host.AllocationProfile;
+            long mark = profile?.Begin() ?? 0;
             try
             {
                 if (entered) behaviour.OnCollisionEnter(collision);
@@ -293,6 +296,8 @@ public sealed partial class PhysicsWorld
                 string callback = entered ? nameof(Behaviour.OnCollisionEnter) : nameof(Behaviour.OnCollisionExit);
                 Log.Exception(e, $"{behaviour.GetType().Name}.{callback} on '{target.Name}'");
             }
+
+            profile?.End(mark, behaviour.GetType(), entered ? "contact begins" : "contact ends");
         }
     }
 
@@ -315,6 +320,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed) continue;
+            AllocationProfile? profile = target.Host.AllocationProfile;
+            long mark = profile?.Begin() ?? 0;
             try
             {
                 if (entered) behaviour.OnTriggerEnter(other);
@@ -325,6 +332,8 @@ public sealed partial class PhysicsWorld
                 string callback = entered ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnTriggerExit);
                 Log.Exception(e, $"{behaviour.GetType().Name}.{callback} on '{target.Name}'");
             }
+
+            profile?.End(mark, behaviour.GetType(), entered ? "contact begins" : "contact ends");
         }
     }
 
