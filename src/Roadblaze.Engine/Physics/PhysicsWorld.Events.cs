@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -217,10 +218,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void DispatchEvents()
     {
-        if (_collisionEnters.Count > 1) _collisionEnters.Sort(ContactOrder.Instance);
-        if (_collisionExits.Count > 1) _collisionExits.Sort(ContactOrder.Instance);
-        if (_triggerEnters.Count > 1) _triggerEnters.Sort(PairOrder.Instance);
-        if (_triggerExits.Count > 1) _triggerExits.Sort(PairOrder.Instance);
+        // Sorted as spans with cached delegates: List.Sort with a comparer makes a delegate on every call.
+        if (_collisionEnters.Count > 1) CollectionsMarshal.AsSpan(_collisionEnters).Sort(ContactOrder.Comparison);
+        if (_collisionExits.Count > 1) CollectionsMarshal.AsSpan(_collisionExits).Sort(ContactOrder.Comparison);
+        if (_triggerEnters.Count > 1) CollectionsMarshal.AsSpan(_triggerEnters).Sort(PairOrder.Comparison);
+        if (_triggerExits.Count > 1) CollectionsMarshal.AsSpan(_triggerExits).Sort(PairOrder.Comparison);
 
         for (int i = 0; i < _collisionEnters.Count; i++)
         {
@@ -340,6 +342,7 @@ public sealed partial class PhysicsWorld
     private sealed class ContactOrder : IComparer<ContactRecord>
     {
         public static readonly ContactOrder Instance = new();
+        public static readonly Comparison<ContactRecord> Comparison = Instance.Compare;
 
         public int Compare(ContactRecord x, ContactRecord y) => PairOrder.Compare(x.First, x.Second, y.First, y.Second);
     }
@@ -347,6 +350,7 @@ public sealed partial class PhysicsWorld
     private sealed class PairOrder : IComparer<ColliderPair>
     {
         public static readonly PairOrder Instance = new();
+        public static readonly Comparison<ColliderPair> Comparison = Instance.Compare;
 
         public int Compare(ColliderPair x, ColliderPair y) => Compare(x.First, x.Second, y.First, y.Second);
 
