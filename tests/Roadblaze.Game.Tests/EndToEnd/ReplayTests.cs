@@ -108,6 +108,27 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void ARecordingThatCannotBeWrittenSaysSoAndTheRunGoesOn()
+    {
+        string file = Path.Combine(_folder, "missing", "x.replay.json");
+        using var host = new HeadlessHost(4, preferences: new PreferenceStore(Path.Combine(_folder, "prefs.json")));
+        var recorder = LevelReplayDriver.Record(file, 2, bot: false, startingRecord: null, 60, window: false);
+        for (int f = 0; f < 20; f++)
+        {
+            host.Step(recorder.BeforeFrame(host, host.FrameSeconds));
+            recorder.AfterFrame(host);
+        }
+
+        recorder.Closing(host);
+        host.Tick(5);
+
+        Assert.Equal(1, recorder.ExitCode);
+        Assert.StartsWith("Replay could not be saved to", recorder.TakeNote(), StringComparison.Ordinal);
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(Path.GetDirectoryName(file)));
+    }
+
+    [Fact]
     public void AFirstFormatFilePlaysWithItsFixedFrames()
     {
         string file = Path.Combine(_folder, "old.replay.json");
