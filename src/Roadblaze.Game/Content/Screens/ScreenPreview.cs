@@ -121,6 +121,7 @@ public static class ScreenPreview
         internal string _name = string.Empty;
         private int _stage;
         private float _wait;
+        private float _settle;
 
         protected override void Update()
         {
@@ -140,6 +141,24 @@ public static class ScreenPreview
             if (_name.EndsWith("shop", StringComparison.Ordinal) && MainMenu.Instance?.IsReady != true)
             {
                 return;
+            }
+
+            if (_name != "missions" && PlayedLevel(_name) == 0 && _name != "pause")
+            {
+                // The missions the menu may pop up come first; give them a moment, then put them away as a player
+                // would, so the screen is seen over the menu alone.
+                if (MainMenu.Instance?.IsReady != true)
+                {
+                    return;
+                }
+
+                if (_settle < 0.5f)
+                {
+                    _settle += Time.UnscaledDeltaTime;
+                    return;
+                }
+
+                DailyMissionsScreen.CloseAll();
             }
 
             if (PlayedLevel(_name) > 0)
