@@ -27,12 +27,6 @@ public sealed class CarController
     internal float brakeForceHelper = 5000f;
     internal float _maxSteerAngle = 45f;
 
-    /// <summary>
-    /// The most yaw, in degrees, one stabilisation step takes out. Any yaw up to it is removed at once, as in
-    /// normal driving; a car knocked further round (facing backwards, say) is turned back by this much per step.
-    /// </summary>
-    internal float _maxYawCorrection = 30f;
-
     /// <summary>The car's physics body.</summary>
     public Rigidbody? Rigidbody => _rigidbody;
 
@@ -102,8 +96,8 @@ public sealed class CarController
     }
 
     /// <summary>
-    /// One physics step of stabilisation: the yaw is taken out of the body's rotation (the car keeps facing +z;
-    /// one turned further round than <c>_maxYawCorrection</c> is turned back by that much per step);
+    /// One physics step of stabilisation: the yaw is taken out of the body's rotation, at any angle (the car keeps
+    /// facing +z, and a car found facing backwards keeps its tilt);
     /// when <paramref name="full"/> and the body is upright, it is also put back on the centre line (x = 0) and
     /// stops turning. A tipped car is left to tumble.
     /// </summary>
@@ -120,7 +114,7 @@ public sealed class CarController
         Quaternion rotation = body.Rotation;
         if (rotation.Y != 0f)
         {
-            _rigidbody.Rotation = WithoutYaw(rotation, _maxYawCorrection);
+            _rigidbody.Rotation = WithoutYaw(rotation);
         }
 
         if (full && Tilt() < _positionStabilizationAngle)
@@ -171,23 +165,28 @@ public sealed class CarController
     }
 
     /// <summary>
-    /// The rotation with its yaw (its turn about the world's up) taken out, or turned back by at most
-    /// <paramref name="maxDegrees"/>. Dropping the quaternion's y component removes a small yaw exactly, but
-    /// near a half turn it leaves almost nothing to normalise (exactly backwards: nothing at all), so a larger yaw
-    /// is turned back step by step about the world's up instead, which stays a proper rotation at every angle.
+    /// The rotation with its yaw (its turn about the up axis) taken out, whatever the yaw, and its tilt kept.
+    /// Dropping the quaternion's y component does that closely for the small yaw of normal driving, but it
+    /// stretches the tilt the more the further round the car faces: a quarter turn makes it half as big again,
+    /// near a half turn a slight tilt becomes a flip, and exactly backwards nothing is left to normalise. Past
+    /// twenty degrees the yaw is therefore divided out instead (the rotation split into a turn about up and the
+    /// tilt that remains), which is exact at every angle.
     /// </summary>
-    internal static Quaternion WithoutYaw(Quaternion rotation, float maxDegrees)
+    // tan²(10°): a yaw of twenty degrees has a half angle of ten.
+    private const float SmallYawTangentSquared = 0.031091f;
+
+    internal static Quaternion WithoutYaw(Quaternion rotation)
     {
-        float yaw = 2f * MathF.Atan2(rotation.Y, rotation.W) * (180f / MathF.PI);
-        if (yaw > 180f) yaw -= 360f;
-        else if (yaw <= -180f) yaw += 360f;
-        if (MathF.Abs(yaw) <= maxDegrees)
+        float twistLength = MathF.Sqrt(rotation.Y * rotation.Y + rotation.W * rotation.W);
+        if (rotation.Y * rotation.Y <= SmallYawTangentSquared * rotation.W * rotation.W || twistLength < 1e-6f)
         {
+            // Within twenty degrees either way, or a half turn about a level axis (no yaw worth the name).
             rotation.Y = 0f;
             return Quaternion.Normalize(rotation);
         }
-        float back = -MathF.Sign(yaw) * maxDegrees * (MathF.PI / 180f);
-        return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, back) * rotation);
+
+        var twist = new Quaternion(0f, rotation.Y / twistLength, 0f, rotation.W / twistLength);
+        return Quaternion.Normalize(rotation * Quaternion.Conjugate(twist));
     }
 
     /// <summary>The angle in degrees between the world's up and the body's up.</summary>

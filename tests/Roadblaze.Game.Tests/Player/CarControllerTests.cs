@@ -86,36 +86,33 @@ public sealed class CarControllerTests : IDisposable
         Assert.Equal(2f, _body.Position.X);
     }
 
-    // Any yaw up to 30 degrees is taken out in one step; a car turned further round is brought back 30 degrees a
-    // step, so a car facing exactly backwards (either way round) stays a valid rotation and turns back smoothly.
+    // The yaw goes in one step at any angle, exactly backwards (either way round) included, and whatever tilt the
+    // car had stays as it was: near a half turn, dropping the quaternion's y alone would flip a slightly tilted
+    // car over, and exactly backwards it leaves nothing to normalise.
     [Theory]
     [InlineData(0f, 0f)]
-    [InlineData(12f, 0f)]
-    [InlineData(-29f, 0f)]
-    [InlineData(45f, 15f)]
-    [InlineData(-90f, -60f)]
-    [InlineData(179f, 149f)]
-    [InlineData(180f, 150f)]
-    [InlineData(-180f, -150f)]
-    [InlineData(270f, -60f)]
-    public void Yaw_stabilisation_stays_finite_and_gradual_at_every_angle(float yaw, float afterOneStep)
+    [InlineData(12f, 4f)]
+    [InlineData(-29f, 5f)]
+    [InlineData(90f, 3f)]
+    [InlineData(-139f, 0f)]
+    [InlineData(179.9f, 2f)]
+    [InlineData(180f, 0f)]
+    [InlineData(-180f, 0f)]
+    [InlineData(180f, 10f)]
+    [InlineData(270f, 1f)]
+    public void Yaw_stabilisation_takes_out_any_yaw_and_keeps_the_tilt(float yaw, float roll)
     {
-        _controller.Reset(new Vector3(2f, 50f, 0f), QuaternionUtil.AngleAxis(yaw, Vector3.UnitY));
+        Quaternion tilt = QuaternionUtil.AngleAxis(roll, Vector3.UnitZ);
+        _controller.Reset(new Vector3(2f, 50f, 0f), QuaternionUtil.AngleAxis(yaw, Vector3.UnitY) * tilt);
 
-        float previous = MathF.Abs(YawOf(_body.Rotation));
-        for (int step = 0; step < 8; step++)
-        {
-            _controller.ApplyPositionStabilization(full: false);
-            Quaternion rotation = _body.Rotation;
-            Assert.True(float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W));
-            Assert.Equal(1f, rotation.Length(), 4);
-            float now = YawOf(rotation);
-            // Exactly backwards has no nearer way round: either direction is a fair first step.
-            if (step == 0) Assert.Equal(MathF.Abs(yaw) == 180f ? MathF.Abs(afterOneStep) : afterOneStep, MathF.Abs(yaw) == 180f ? MathF.Abs(now) : now, 2);
-            Assert.True(MathF.Abs(now) <= previous + 1e-3f, $"step {step}: yaw grew from {previous} to {now}");
-            previous = MathF.Abs(now);
-        }
-        Assert.Equal(0f, previous, 3);
+        _controller.ApplyPositionStabilization(full: false);
+
+        Quaternion rotation = _body.Rotation;
+        Assert.True(float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W));
+        Assert.Equal(1f, rotation.Length(), 4);
+        // A small yaw has its y component simply dropped, which leaves a trace of yaw on a tilted car.
+        Assert.InRange(MathF.Abs(YawOf(rotation)), 0f, 0.1f);
+        Assert.Equal(roll, _controller.Tilt(), 1);
         Assert.Equal(0, _host.Log.ErrorCount);
     }
 
