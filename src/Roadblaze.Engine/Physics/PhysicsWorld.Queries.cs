@@ -117,9 +117,8 @@ public sealed partial class PhysicsWorld
     /// The nearest accepted collider the ray strikes beyond its origin and short of <paramref name="maxDistance"/>.
     /// Walks Jitter2's tree itself, the way its own ray query does (nearer child box first, boxes beyond the best
     /// hit so far skipped), but with the filter inlined rather than called through delegates, and with a rule
-    /// for ties: of hits at the same distance the collider with the lower id wins, whatever order the tree (whose
-    /// shape follows the order bodies joined and moved) offers them in. Colliders the ray starts inside (a hit at
-    /// distance 0) are passed over.
+    /// for ties (<see cref="WinsTie"/>) that does not depend on the order the tree (whose shape follows the order
+    /// bodies joined and moved) offers them in. Colliders the ray starts inside (a hit at distance 0) are passed over.
     /// </summary>
     private bool CastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers,
         JRigidBody? ignoredBody, out RaycastHit hit)
@@ -144,7 +143,7 @@ public sealed partial class PhysicsWorld
                 {
                     if (node.Proxy is not ColliderShape shape || !Accepts(shape, layerMask, hitTriggers, ignoredBody)) continue;
                     if (!shape.RayCast(o, d, out JVector normal, out float lambda) || lambda <= 0f) continue;
-                    if (lambda < bestLambda || (lambda == bestLambda && best is not null && shape.Collider.Id < best.Collider.Id))
+                    if (lambda < bestLambda || (lambda == bestLambda && best is not null && WinsTie(shape.Collider, best.Collider)))
                     {
                         best = shape;
                         bestNormal = normal;
@@ -186,6 +185,19 @@ public sealed partial class PhysicsWorld
         }
         hit = MakeHit(best.Collider, origin, direction, bestNormal, bestLambda);
         return true;
+    }
+
+    /// <summary>
+    /// Of two colliders struck at the same distance: a trigger before a solid collider (a trigger laid on a solid
+    /// surface, such as a hit zone on a vehicle's body, is there to be struck, and a query that takes triggers asks
+    /// for it), then the lower id (the collider that joined the world first).
+    /// </summary>
+    private static bool WinsTie(Collider candidate, Collider holder) => HitOrder(candidate, holder) < 0;
+
+    private static int HitOrder(Collider x, Collider y)
+    {
+        if (x.IsTrigger != y.IsTrigger) return x.IsTrigger ? -1 : 1;
+        return x.Id.CompareTo(y.Id);
     }
 
     private static int[] GrowStack(int[] stack)
@@ -296,11 +308,11 @@ public sealed partial class PhysicsWorld
         public static readonly HitDistanceComparer Instance = new();
         public static readonly Comparison<RaycastHit> Comparison = Instance.Compare;
 
-        // Hits at the same distance go in collider-id order, not in the order the tree was walked.
+        // Hits at the same distance go in the nearest hit's tie order, not in the order the tree was walked.
         public int Compare(RaycastHit x, RaycastHit y)
         {
             int order = x.Distance.CompareTo(y.Distance);
-            return order != 0 ? order : x.Collider!.Id.CompareTo(y.Collider!.Id);
+            return order != 0 ? order : HitOrder(x.Collider!, y.Collider!);
         }
     }
 
