@@ -85,9 +85,38 @@ public static class Program
         string? startingRecord = ReadStartingRecord(DataPaths.PreferencesFile);
         var driver = LevelReplayDriver.Record(full, options.Level, options.Bot, startingRecord,
             options.Bot ? BotLevelRun.DefaultSeconds : LevelReplayDriver.PersonSeconds, window: true);
-        int code = DesktopRunner.Run(window with { Driver = driver }, static () => { }, Console.Out, Console.Error);
-        if (driver.Result is { } report) Console.WriteLine(report.ToJson());
-        return code;
+        // A chosen level is played over a copy of the record, so the player's own progress stays where it was;
+        // the record's current level is played for real.
+        string? copyFolder = options.Level is null ? null : Directory.CreateTempSubdirectory("roadblaze-record-").FullName;
+        try
+        {
+            string? preferences = null;
+            if (copyFolder is not null)
+            {
+                preferences = Path.Combine(copyFolder, Path.GetFileName(DataPaths.PreferencesFile));
+                if (startingRecord is not null) File.WriteAllText(preferences, startingRecord);
+            }
+
+            int code = DesktopRunner.Run(window with { Driver = driver, PreferencesFile = preferences }, static () => { }, Console.Out, Console.Error);
+            if (driver.Result is { } report) Console.WriteLine(report.ToJson());
+            return code;
+        }
+        finally
+        {
+            if (copyFolder is not null) DeleteQuietly(copyFolder);
+        }
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A copy left in the temporary folder harms nothing.
+        }
     }
 
     // A recording played in the window over a copy of its starting record, at its screen size.
@@ -128,14 +157,7 @@ public static class Program
         }
         finally
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A copy left in the temporary folder harms nothing.
-            }
+            DeleteQuietly(folder);
         }
     }
 
