@@ -62,9 +62,21 @@ public static class ScreenPreview
         PlacementType = placement,
     };
 
+    // The screens a player meets at a level's end, when the main menu is not open behind them.
+    private static bool ShownAfterALevel(string name) =>
+        name.StartsWith("result", StringComparison.Ordinal) || name.StartsWith("guntest", StringComparison.Ordinal)
+        || name is "chests" or "shop";
+
     private static void Open(string name)
     {
         Progress.GameStatistics statistics = Progress.GameStatistics.Instance;
+        if (ShownAfterALevel(name) && MainMenu.Instance is { } menu && menu.GameObject.TryGetComponent(out Roadblaze.Engine.UI.Canvas canvas))
+        {
+            // Seen as after a level: the menu behind is out of the picture (it stays loaded, only undrawn).
+            canvas.Enabled = false;
+            GameplayHUDManager.Instance?.HideFullUI();
+        }
+
         switch (name)
         {
             case "settings": SettingsScreen.Show(); break;
