@@ -33,7 +33,7 @@ public static class Program
         }
         if (options.DataDir is not null) DataPaths.OverrideDataDirectory = options.DataDir;
         if (options.ListSounds || options.RenderSound is not null) return RunSoundCommand(options);
-        if (options.Headless && options.Balance) return RunBalance(options);
+        if (options.Headless && options.Balance) return BalanceRuntime.RunRestarted(args, Console.Error) ?? RunBalance(options);
         if (options.Headless && options.ReplayPath is { } replay)
             return BotLevelRun.Replay(replay, Console.Out, Console.Error);
         if (options.Headless && options.Soak is int soakLevels)
@@ -92,6 +92,8 @@ public static class Program
     private static int RunBalance(CommandLine options)
     {
         int threads = options.Threads ?? Environment.ProcessorCount;
+        // The synthesized sounds come from the window's cache instead of taking the first run seconds to make.
+        _ = SoundBank.Prewarm(Path.Combine(DataPaths.StateDirectory, "sound-cache"));
         var clock = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<BotBalanceRun.LevelRow> rows = BotBalanceRun.Play(options.BalanceFirst, options.BalanceLast, options.Runs ?? 5,
             threads, options.Seed ?? 1, gun: options.Gun);
