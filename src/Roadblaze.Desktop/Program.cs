@@ -19,6 +19,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.Begin();
         CommandLine? options = CommandLine.Parse(args, out string? error);
         if (options is null)
         {
@@ -73,6 +74,7 @@ public static class Program
         return () =>
         {
             GameSettings.Instance.DebugEnableCheatBuild = cheats;
+            StartupTimeline.Mark("tuning asset loaded");
             build();
         };
     }

@@ -31,6 +31,7 @@ public static class DesktopRunner
         using var platform = new RaylibPlatform(options);
         using var host = new EngineHost(platform, new PreferenceStore(DataPaths.PreferencesFile), options.Seed);
         using LogFile logFile = LogFile.Start(host.Log);
+        StartupTimeline.Mark("engine host and log file");
         // Logged so a run seen in a window can be replayed with --seed.
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Seed {host.Seed}"));
         if (!platform.Open(host))
@@ -42,6 +43,7 @@ public static class DesktopRunner
         using PosixSignalRegistration onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using PosixSignalRegistration onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         using PosixSignalRegistration onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
+        StartupTimeline.Mark("window open");
         try
         {
             build();
@@ -50,6 +52,7 @@ public static class DesktopRunner
         {
             Log.Exception(e, "Building the first scene");
         }
+        StartupTimeline.Mark("first scene built");
 
         const int warmUpFrames = RaylibPlatform.WarmUpFrames;
         var measure = new MeasureStart(warmUpFrames);
@@ -57,8 +60,9 @@ public static class DesktopRunner
         long allocatedAtStart = 0;
         while (!platform.ShouldClose && !host.QuitRequested && !s_quitSignalled)
         {
-            double dt = options.FixedStep ? 1.0 / 60.0 : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
-            host.Step(dt);
+            double wall = options.FixedStep ? 1.0 / 60.0 : Math.Max(0f, RL.GetFrameTime());
+            host.Step(Math.Min(wall, 0.1), wall);
+            if (frame < 5) StartupTimeline.Mark(string.Create(CultureInfo.InvariantCulture, $"frame {frame + 1} presented"));
             // The figures count from when play starts (or, in runs that never play, from the end of the warm-up).
             if (measure.StartsAfter(++frame, host.PlayStartedFrame is not null))
             {

@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Physics;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Shops;
@@ -37,12 +38,14 @@ public static class GameContent
     public static void Boot(string? soundCache = null)
     {
         Register();
+        StartupTimeline.Mark("content registered");
         // The publisher kit starts before the first scene and gets ready on its own; the splash waits for it.
         ZarqKitApp.init();
         // The splash and the menu draw on the first frames: make their pictures meanwhile.
         _ = MenuContent.PrewarmArt();
         // Sounds take seconds to synthesize: load them from the cache (or make them) in the background.
         _ = SoundBank.Prewarm(soundCache);
+        StartupTimeline.Mark("kit, art and sound started");
         SceneManager.LoadSceneAsync(Scenes.Main, LoadSceneMode.Additive);
     }
 }

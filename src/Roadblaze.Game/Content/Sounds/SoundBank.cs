@@ -168,6 +168,8 @@ public static class SoundBank
         {
             try
             {
+                // The main menu's track first: the first screen asks for it.
+                _ = Clip(Find(SoundNames.MusicMenu)!);
                 foreach (Entry entry in s_entries)
                 {
                     _ = Clip(entry);

@@ -316,6 +316,11 @@ public sealed class MainMenu : UIScreen<MainMenu, object>
         }
 
         _interactiveReported = true;
+        Roadblaze.Engine.Hosting.StartupTimeline.Mark("main menu interactive");
+        if (Roadblaze.Engine.Hosting.StartupTimeline.MillisecondsBeforeBegin() is double before)
+        {
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Start-up: runtime before the entry point {0:0} ms", before));
+        }
         double sinceProcessStart = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Main menu interactive {0:F2} s after the engine started ({1:F2} s after the process started).",
