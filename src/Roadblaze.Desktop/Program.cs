@@ -45,6 +45,8 @@ public static class Program
         if (options.Headless && options.Level is int level) return HeadlessLevelRun.Run(level, options.Seconds ?? 60.0, Console.Out, options.DataDir, options.Seed, Console.Error);
         if (options.Headless) return HeadlessDemo.Run(options.Frames ?? 600, Console.Out);
 
+        // The game's code and tables get ready on another core while the window is made.
+        if (!options.Demo && !options.Drive) GameContent.WarmUp();
         var window = new WindowOptions
         {
             Width = options.Width,

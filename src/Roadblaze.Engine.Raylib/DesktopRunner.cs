@@ -58,10 +58,15 @@ public static class DesktopRunner
         var measure = new MeasureStart(warmUpFrames);
         int frame = 0;
         long allocatedAtStart = 0;
+        var sinceLastStep = System.Diagnostics.Stopwatch.StartNew();
         while (!platform.ShouldClose && !host.QuitRequested && !s_quitSignalled)
         {
-            double wall = options.FixedStep ? 1.0 / 60.0 : Math.Max(0f, RL.GetFrameTime());
-            host.Step(Math.Min(wall, 0.1), wall);
+            double dt = options.FixedStep ? 1.0 / 60.0 : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+            // Real time runs from the first frame on the wall clock, so a splash's shortest stay counts from when it
+            // was shown (not from when the window was made) and a stalled frame counts whole.
+            double wall = options.FixedStep ? dt : sinceLastStep.Elapsed.TotalSeconds;
+            sinceLastStep.Restart();
+            host.Step(dt, frame == 0 ? 0.0 : wall);
             if (frame < 5) StartupTimeline.Mark(string.Create(CultureInfo.InvariantCulture, $"frame {frame + 1} presented"));
             // The figures count from when play starts (or, in runs that never play, from the end of the warm-up).
             if (measure.StartsAfter(++frame, host.PlayStartedFrame is not null))
