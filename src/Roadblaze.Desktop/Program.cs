@@ -41,7 +41,9 @@ public static class Program
         if (options.Headless && options.Bot && options.Level is int botLevel)
             return BotLevelRun.Run(botLevel, options.Seconds ?? BotLevelRun.DefaultSeconds, Console.Out, options.DataDir, options.Seed, Console.Error,
                 options.RecordPath);
-        if (options.Headless && options.Level is int level) return HeadlessLevelRun.Run(level, options.Seconds ?? 60.0, Console.Out, options.DataDir, options.Seed, Console.Error);
+        if (options.Headless && options.Level is int level)
+            return HeadlessLevelRun.Run(level, options.Seconds ?? 60.0, Console.Out, options.DataDir, options.Seed, Console.Error,
+                soundCache: Path.Combine(DataPaths.StateDirectory, "sound-cache"));
         if (options.Headless) return HeadlessDemo.Run(options.Frames ?? 600, Console.Out);
 
         var window = new WindowOptions
