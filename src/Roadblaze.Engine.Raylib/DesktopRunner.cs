@@ -29,7 +29,7 @@ public static class DesktopRunner
             return 2;
         }
         using var platform = new RaylibPlatform(options);
-        using var host = new EngineHost(platform, new PreferenceStore(DataPaths.PreferencesFile), options.Seed);
+        using var host = new EngineHost(platform, new PreferenceStore(options.PreferencesFile ?? DataPaths.PreferencesFile), options.Seed);
         using LogFile logFile = LogFile.Start(host.Log);
         // Logged so a run seen in a window can be replayed with --seed.
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Seed {host.Seed}"));
@@ -51,6 +51,8 @@ public static class DesktopRunner
             Log.Exception(e, "Building the first scene");
         }
 
+        Input.IFrameDriver? driver = options.Driver;
+        platform.Driver = driver;
         const int warmUpFrames = RaylibPlatform.WarmUpFrames;
         var measure = new MeasureStart(warmUpFrames);
         int frame = 0;
@@ -58,7 +60,10 @@ public static class DesktopRunner
         while (!platform.ShouldClose && !host.QuitRequested && !s_quitSignalled)
         {
             double dt = options.FixedStep ? 1.0 / 60.0 : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+            if (driver is not null) dt = driver.BeforeFrame(host, dt);
             host.Step(dt);
+            driver?.AfterFrame(host);
+            if (driver?.QuitRequested == true) break;
             // The figures count from when play starts (or, in runs that never play, from the end of the warm-up).
             if (measure.StartsAfter(++frame, host.PlayStartedFrame is not null))
             {
@@ -68,10 +73,11 @@ public static class DesktopRunner
         }
         int measuredFrames = measure.FramesSince(frame);
         double allocatedPerFrame = measuredFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)measuredFrames : 0;
+        driver?.Closing(host);
         platform.SaveWindowState();
         host.NotifyQuitting();
 
-        int code = options.ScreenshotPath is not null && !platform.ScreenshotSaved ? 1 : 0;
+        int code = driver?.ExitCode ?? (options.ScreenshotPath is not null && !platform.ScreenshotSaved ? 1 : 0);
         if (options.Frames is int frames)
         {
             RenderStats stats = host.GetSystem<RenderWorld>().Stats;

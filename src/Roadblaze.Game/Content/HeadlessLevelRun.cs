@@ -267,7 +267,7 @@ public static class HeadlessLevelRun
     }
 
     /// <summary>Writes the frame trace named by <see cref="FrameTraceVariable"/>.</summary>
-    private sealed class FrameTrace : IDisposable
+    internal sealed class FrameTrace : IDisposable
     {
         private readonly StreamWriter _writer;
         private readonly List<Rigidbody> _bodies = new();
