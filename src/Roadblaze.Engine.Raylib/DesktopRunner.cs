@@ -29,7 +29,7 @@ public static class DesktopRunner
             return 2;
         }
         using var platform = new RaylibPlatform(options);
-        using var host = new EngineHost(platform, new PreferenceStore(DataPaths.PreferencesFile), options.Seed);
+        using var host = new EngineHost(platform, new PreferenceStore(options.PreferencesFile ?? DataPaths.PreferencesFile), options.Seed);
         using LogFile logFile = LogFile.Start(host.Log);
         StartupTimeline.Mark("engine host and log file");
         // Logged so a run seen in a window can be replayed with --seed.
@@ -54,6 +54,8 @@ public static class DesktopRunner
         }
         StartupTimeline.Mark("first scene built");
 
+        Input.IFrameDriver? driver = options.Driver;
+        platform.Driver = driver;
         const int warmUpFrames = RaylibPlatform.WarmUpFrames;
         var measure = new MeasureStart(warmUpFrames);
         int frame = 0;
@@ -62,12 +64,16 @@ public static class DesktopRunner
         while (!platform.ShouldClose && !host.QuitRequested && !s_quitSignalled)
         {
             double dt = options.FixedStep ? 1.0 / 60.0 : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+            if (driver is not null) dt = driver.BeforeFrame(host, dt);
             // Real time runs from the first frame on the wall clock, so a splash's shortest stay counts from when it
-            // was shown (not from when the window was made) and a stalled frame counts whole.
-            double wall = options.FixedStep ? dt : sinceLastStep.Elapsed.TotalSeconds;
+            // was shown (not from when the window was made) and a stalled frame counts whole. Recorded and replayed
+            // runs keep to their frame times, so a replay repeats.
+            double wall = options.FixedStep || driver is not null ? dt : sinceLastStep.Elapsed.TotalSeconds;
             sinceLastStep.Restart();
-            host.Step(dt, frame == 0 ? 0.0 : wall);
+            host.Step(dt, frame == 0 ? dt : wall);
+            driver?.AfterFrame(host);
             if (frame < 5) StartupTimeline.Mark(string.Create(CultureInfo.InvariantCulture, $"frame {frame + 1} presented"));
+            if (driver?.QuitRequested == true) break;
             // The figures count from when play starts (or, in runs that never play, from the end of the warm-up).
             if (measure.StartsAfter(++frame, host.PlayStartedFrame is not null))
             {
@@ -77,10 +83,11 @@ public static class DesktopRunner
         }
         int measuredFrames = measure.FramesSince(frame);
         double allocatedPerFrame = measuredFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)measuredFrames : 0;
+        driver?.Closing(host);
         platform.SaveWindowState();
         host.NotifyQuitting();
 
-        int code = options.ScreenshotPath is not null && !platform.ScreenshotSaved ? 1 : 0;
+        int code = driver?.ExitCode ?? (options.ScreenshotPath is not null && !platform.ScreenshotSaved ? 1 : 0);
         if (options.Frames is int frames)
         {
             RenderStats stats = host.GetSystem<RenderWorld>().Stats;

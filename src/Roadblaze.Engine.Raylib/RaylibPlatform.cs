@@ -27,6 +27,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private DebugOverlay? _overlay;
     private UiRenderer? _ui;
     private readonly RaylibInput _input = new();
+    private readonly ReplayOverlay _replayOverlay = new();
     private readonly DesktopUrlOpener _urlOpener = new();
     private RaylibAudioOutput? _audio;
     private bool _open;
@@ -68,6 +69,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// batch does, the steady frame does not.
     /// </summary>
     public int PresentsThatAllocated { get; private set; }
+
+    /// <summary>The recording or replay taking part in the frames, whose badge and pointer are drawn; null for none.</summary>
+    public Input.IFrameDriver? Driver { get; set; }
 
     /// <summary>Frames drawn before allocations and timings count (textures, atlases and buffers are made then).</summary>
     public const int WarmUpFrames = 30;
@@ -219,6 +223,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             RL.DrawCircleLines((int)pointer.X, height - (int)pointer.Y, 14f, new Raylib_cs.Color(255, 255, 255, 220));
             RL.DrawCircle((int)pointer.X, height - (int)pointer.Y, 3f, new Raylib_cs.Color(255, 255, 255, 220));
         }
+        if (Driver is not null) _replayOverlay.Draw(host, Driver, width, height);
         _overlay!.Draw(host, world.Stats, _frameTimes, _renderScale, RL.GetTime() < _renderScaleNoteUntil);
         _uiTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
         _framesPresented++;

@@ -431,7 +431,7 @@ public class SoundDirector : Behaviour
                 int previous = _playlistPointer;
                 do
                 {
-                    _playlistPointer = Helpers.Random.Next(0, _playlist.Count);
+                    _playlistPointer = MusicRandom.Next(0, _playlist.Count);
                 }
                 while (_playlistPointer == previous);
             }
@@ -484,10 +484,17 @@ public class SoundDirector : Behaviour
     {
         for (int i = list.Count - 1; i > 0; i--)
         {
-            int j = Helpers.Random.Next(0, i + 1);
+            int j = MusicRandom.Next(0, i + 1);
             (list[i], list[j]) = (list[j], list[i]);
         }
     }
+
+    // The music's order is heard, not played: it draws from a generator of its own, so a track that ends at another
+    // moment on another machine (the sound device decides) never shifts the game's shared draws.
+    private static readonly Engine.Hosting.HostLocal<System.Random> s_musicRandom =
+        new(static () => new System.Random((Engine.Hosting.EngineHost.Current?.Seed ?? 0) ^ 0x6d75736));
+
+    private static System.Random MusicRandom => s_musicRandom.Value;
 
     private readonly record struct ActiveSfx(AudioClip Clip, float EndsAt);
 }

@@ -124,8 +124,8 @@ public sealed class MainMenu : UIScreen<MainMenu, object>
         }
     }
 
-    /// <summary>Opens the shop hub.</summary>
-    public void ShowHome() => ShowScreen("HomeShopScreen", null, null);
+    /// <summary>Opens the shop hub; the badges refresh when it closes (the shops behind it clear what is new).</summary>
+    public void ShowHome() => ShowScreen("HomeShopScreen", null, _updateBadges);
 
     /// <summary>Opens the look shop; the badges refresh when it closes.</summary>
     public void ShowClothes() => ShowScreen("LookShopScreen", null, _updateBadges);
