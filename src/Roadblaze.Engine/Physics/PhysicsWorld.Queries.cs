@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -164,7 +165,7 @@ public sealed partial class PhysicsWorld
             _hitScratch.Add(MakeHit(shape.Collider, origin, direction, normal, lambda));
         }
         _proxyScratch.Clear();
-        _hitScratch.Sort(HitDistanceComparer.Instance);
+        CollectionsMarshal.AsSpan(_hitScratch).Sort(HitDistanceComparer.Comparison);
     }
 
     /// <summary>Leaves the accepted colliders touching the sphere in the proxy scratch list.</summary>
@@ -189,7 +190,7 @@ public sealed partial class PhysicsWorld
         }
         _proxyScratch.RemoveRange(kept, _proxyScratch.Count - kept);
         // The tree is walked in an order that depends on its shape; answers come in collider-id order instead.
-        if (kept > 1) _proxyScratch.Sort(ProxyIdOrder.Instance);
+        if (kept > 1) CollectionsMarshal.AsSpan(_proxyScratch).Sort(ProxyIdOrder.Comparison);
     }
 
     private bool AcceptsProxy(IDynamicTreeProxy proxy)
@@ -247,6 +248,7 @@ public sealed partial class PhysicsWorld
     private sealed class HitDistanceComparer : IComparer<RaycastHit>
     {
         public static readonly HitDistanceComparer Instance = new();
+        public static readonly Comparison<RaycastHit> Comparison = Instance.Compare;
 
         // Hits at the same distance go in collider-id order, not in the order the tree was walked.
         public int Compare(RaycastHit x, RaycastHit y)
@@ -259,6 +261,7 @@ public sealed partial class PhysicsWorld
     private sealed class ProxyIdOrder : IComparer<IDynamicTreeProxy>
     {
         public static readonly ProxyIdOrder Instance = new();
+        public static readonly Comparison<IDynamicTreeProxy> Comparison = Instance.Compare;
 
         public int Compare(IDynamicTreeProxy? x, IDynamicTreeProxy? y) =>
             ((ColliderShape)x!).Collider.Id.CompareTo(((ColliderShape)y!).Collider.Id);
