@@ -20,11 +20,12 @@ public sealed class CommandLine
           --bot                    with --headless --level: a bot plays the level and reports win, seconds,
                                    kills, headshots, shots and errors; with --record in the window: the bot plays
           --record FILE            record one level for a bug report: in the window it starts straight into your
-                                   record's current level (or --level N), the progress you make counts as usual, and
-                                   FILE keeps the seed, screen size, starting record, every frame's length and input
-                                   until the level is won or lost (closing the window keeps what was played, marked
-                                   unfinished); with --bot the bot plays it and the window closes at the end. With
-                                   --headless it needs --bot --level N
+                                   record's current level, the progress you make counting as usual (with --level N:
+                                   level N over a copy of your record, your progress left alone), and FILE keeps
+                                   the seed, screen size, starting record, every frame's length and input until
+                                   the level is won or lost (closing the window keeps what was played, marked
+                                   unfinished); with --bot the bot plays it and the window closes at the end.
+                                   With --headless it needs --bot --level N
           --replay FILE            play a recorded level again (made in the window or headless): in the window, with a
                                    REPLAY badge and the recorded pointer, closing a few seconds after the end; with
                                    --headless it prints the bot's one-line report. Exit code 1 when it ends differently
@@ -33,7 +34,8 @@ public sealed class CommandLine
                                    every core and writes a CSV table to --out FILE and a chart beside it (FILE.png)
           --runs N                 with --balance: runs per level
           --threads N              with --balance: worker threads (default: one per core)
-          --gun ID                 with --balance: the record owns and holds this gun (e.g. rifle_woodland)
+          --gun ID                 with --balance: the record owns and holds this gun (e.g. rifle_woodland);
+                                   "progression": on each level the gun a player who buys as he goes holds
           --soak N                 with --headless: the bot plays N levels in a row through every screen, checking
                                    errors, pools, memory and the save file after each; exit code 1 when a check fails
           --frames N               run N frames, then exit (with --headless or --screenshot)

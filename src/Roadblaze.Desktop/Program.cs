@@ -19,6 +19,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.Begin();
         CommandLine? options = CommandLine.Parse(args, out string? error);
         if (options is null)
         {
@@ -33,7 +34,7 @@ public static class Program
         }
         if (options.DataDir is not null) DataPaths.OverrideDataDirectory = options.DataDir;
         if (options.ListSounds || options.RenderSound is not null) return RunSoundCommand(options);
-        if (options.Headless && options.Balance) return RunBalance(options);
+        if (options.Headless && options.Balance) return BalanceRuntime.RunRestarted(args, Console.Error) ?? RunBalance(options);
         if (options.Headless && options.ReplayPath is { } replay)
             return BotLevelRun.Replay(replay, Console.Out, Console.Error);
         if (options.Headless && options.Soak is int soakLevels)
@@ -41,10 +42,14 @@ public static class Program
         if (options.Headless && options.Bot && options.Level is int botLevel)
             return BotLevelRun.Run(botLevel, options.Seconds ?? BotLevelRun.DefaultSeconds, Console.Out, options.DataDir, options.Seed, Console.Error,
                 options.RecordPath);
-        if (options.Headless && options.Level is int level) return HeadlessLevelRun.Run(level, options.Seconds ?? 60.0, Console.Out, options.DataDir, options.Seed, Console.Error);
+        if (options.Headless && options.Level is int level)
+            return HeadlessLevelRun.Run(level, options.Seconds ?? 60.0, Console.Out, options.DataDir, options.Seed, Console.Error,
+                soundCache: Path.Combine(DataPaths.StateDirectory, "sound-cache"));
         if (options.Headless) return HeadlessDemo.Run(options.Frames ?? 600, Console.Out);
         if (options.ReplayPath is { } windowReplay) return ReplayInWindow(windowReplay, options);
 
+        // The game's code and tables get ready on another core while the window is made.
+        if (!options.Demo && !options.Drive) GameContent.WarmUp();
         var window = new WindowOptions
         {
             Width = options.Width,
@@ -85,9 +90,38 @@ public static class Program
         string? startingRecord = ReadStartingRecord(DataPaths.PreferencesFile);
         var driver = LevelReplayDriver.Record(full, options.Level, options.Bot, startingRecord,
             options.Bot ? BotLevelRun.DefaultSeconds : LevelReplayDriver.PersonSeconds, window: true);
-        int code = DesktopRunner.Run(window with { Driver = driver }, static () => { }, Console.Out, Console.Error);
-        if (driver.Result is { } report) Console.WriteLine(report.ToJson());
-        return code;
+        // A chosen level is played over a copy of the record, so the player's own progress stays where it was;
+        // the record's current level is played for real.
+        string? copyFolder = options.Level is null ? null : Directory.CreateTempSubdirectory("roadblaze-record-").FullName;
+        try
+        {
+            string? preferences = null;
+            if (copyFolder is not null)
+            {
+                preferences = Path.Combine(copyFolder, Path.GetFileName(DataPaths.PreferencesFile));
+                if (startingRecord is not null) File.WriteAllText(preferences, startingRecord);
+            }
+
+            int code = DesktopRunner.Run(window with { Driver = driver, PreferencesFile = preferences }, static () => { }, Console.Out, Console.Error);
+            if (driver.Result is { } report) Console.WriteLine(report.ToJson());
+            return code;
+        }
+        finally
+        {
+            if (copyFolder is not null) DeleteQuietly(copyFolder);
+        }
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A copy left in the temporary folder harms nothing.
+        }
     }
 
     // A recording played in the window over a copy of its starting record, at its screen size.
@@ -121,21 +155,18 @@ public static class Program
                 Driver = driver,
             };
             int code = DesktopRunner.Run(window, static () => { }, Console.Out, Console.Error);
-            if (driver.Result is { } report) Console.WriteLine(report.ToJson());
-            if (driver.IsDone && driver.Result is not null && !driver.Matched)
-                Console.Error.WriteLine($"replay: the run ended differently from the recording: {replay.Report}");
+            if (driver.Result is { } report)
+            {
+                string line = report.ToJson();
+                Console.WriteLine(line);
+                if (driver.IsDone && !driver.Matched)
+                    Console.Error.WriteLine($"replay: the run ended differently from the recording ({BotLevelRun.Difference(replay.Report!, line)}): {replay.Report}");
+            }
             return code;
         }
         finally
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A copy left in the temporary folder harms nothing.
-            }
+            DeleteQuietly(folder);
         }
     }
 
@@ -167,6 +198,7 @@ public static class Program
         return () =>
         {
             GameSettings.Instance.DebugEnableCheatBuild = cheats;
+            StartupTimeline.Mark("tuning asset loaded");
             build();
         };
     }
@@ -186,6 +218,8 @@ public static class Program
     private static int RunBalance(CommandLine options)
     {
         int threads = options.Threads ?? Environment.ProcessorCount;
+        // The synthesized sounds come from the window's cache instead of taking the first run seconds to make.
+        _ = SoundBank.Prewarm(Path.Combine(DataPaths.StateDirectory, "sound-cache"));
         var clock = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<BotBalanceRun.LevelRow> rows = BotBalanceRun.Play(options.BalanceFirst, options.BalanceLast, options.Runs ?? 5,
             threads, options.Seed ?? 1, gun: options.Gun);

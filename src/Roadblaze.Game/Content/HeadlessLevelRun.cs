@@ -6,6 +6,7 @@ using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
 using Roadblaze.Engine.Physics;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
@@ -42,10 +43,12 @@ public static class HeadlessLevelRun
     /// lives in <paramref name="dataDirectory"/> when one is given (so the player's own is left alone), else in the
     /// user's data folder. The same <paramref name="seed"/> gives the same run, frame for frame (a fixed default
     /// when none is given). Errors and warnings go to <paramref name="errors"/> as they happen, when given.
+    /// With <paramref name="soundCache"/> the sounds are loaded (or made) from that folder at the start, as the game's
+    /// own start does, and the level's frames wait for them; without it each sound is made the first time it plays.
     /// Returns 0 when the run completed, 1 when the session never started, 2 for bad arguments.
     /// </summary>
     public static int Run(int level, double seconds, TextWriter output, string? dataDirectory = null, int? seed = null,
-        TextWriter? errors = null)
+        TextWriter? errors = null, string? soundCache = null)
     {
         if (level < 1 || !double.IsFinite(seconds) || seconds < 0)
         {
@@ -61,6 +64,7 @@ public static class HeadlessLevelRun
             : new HeadlessHost(preferences: new PreferenceStore(preferencesFile));
         var problems = new List<LogEntry>(ReportedProblems);
         EchoProblems(host.Log, problems, errors);
+        Task? sounds = soundCache is null ? null : SoundBank.Prewarm(soundCache);
         GameSessionState? session = StartLevel(host, level);
         if (session is null)
         {
@@ -69,6 +73,8 @@ public static class HeadlessLevelRun
         }
 
         EnemyCarType[] enemyPool = session.EnemyPool.ToArray();
+        // Made on another thread meanwhile; what is still missing would otherwise be made inside a frame.
+        sounds?.Wait();
         FrameFigures figures = Play(host, session, seconds, errors);
 
         output.WriteLine(Report(host, GameStatistics.Instance.Level, session, enemyPool, problems, figures));
