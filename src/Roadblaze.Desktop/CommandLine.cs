@@ -34,7 +34,8 @@ public sealed class CommandLine
                                    every core and writes a CSV table to --out FILE and a chart beside it (FILE.png)
           --runs N                 with --balance: runs per level
           --threads N              with --balance: worker threads (default: one per core)
-          --gun ID                 with --balance: the record owns and holds this gun (e.g. rifle_woodland)
+          --gun ID                 with --balance: the record owns and holds this gun (e.g. rifle_woodland);
+                                   "progression": on each level the gun a player who buys as he goes holds
           --soak N                 with --headless: the bot plays N levels in a row through every screen, checking
                                    errors, pools, memory and the save file after each; exit code 1 when a check fails
           --frames N               run N frames, then exit (with --headless or --screenshot)

@@ -31,6 +31,7 @@ public static class DesktopRunner
         using var platform = new RaylibPlatform(options);
         using var host = new EngineHost(platform, new PreferenceStore(options.PreferencesFile ?? DataPaths.PreferencesFile), options.Seed);
         using LogFile logFile = LogFile.Start(host.Log);
+        StartupTimeline.Mark("engine host and log file");
         // Logged so a run seen in a window can be replayed with --seed.
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Seed {host.Seed}"));
         if (!platform.Open(host))
@@ -42,6 +43,7 @@ public static class DesktopRunner
         using PosixSignalRegistration onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using PosixSignalRegistration onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         using PosixSignalRegistration onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
+        StartupTimeline.Mark("window open");
         try
         {
             build();
@@ -50,6 +52,7 @@ public static class DesktopRunner
         {
             Log.Exception(e, "Building the first scene");
         }
+        StartupTimeline.Mark("first scene built");
 
         Input.IFrameDriver? driver = options.Driver;
         platform.Driver = driver;
@@ -57,12 +60,19 @@ public static class DesktopRunner
         var measure = new MeasureStart(warmUpFrames);
         int frame = 0;
         long allocatedAtStart = 0;
+        var sinceLastStep = System.Diagnostics.Stopwatch.StartNew();
         while (!platform.ShouldClose && !host.QuitRequested && !s_quitSignalled)
         {
             double dt = options.FixedStep ? 1.0 / 60.0 : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             if (driver is not null) dt = driver.BeforeFrame(host, dt);
-            host.Step(dt);
+            // Real time runs from the first frame on the wall clock, so a splash's shortest stay counts from when it
+            // was shown (not from when the window was made) and a stalled frame counts whole. Recorded and replayed
+            // runs keep to their frame times, so a replay repeats.
+            double wall = options.FixedStep || driver is not null ? dt : sinceLastStep.Elapsed.TotalSeconds;
+            sinceLastStep.Restart();
+            host.Step(dt, frame == 0 ? dt : wall);
             driver?.AfterFrame(host);
+            if (frame < 5) StartupTimeline.Mark(string.Create(CultureInfo.InvariantCulture, $"frame {frame + 1} presented"));
             if (driver?.QuitRequested == true) break;
             // The figures count from when play starts (or, in runs that never play, from the end of the warm-up).
             if (measure.StartsAfter(++frame, host.PlayStartedFrame is not null))

@@ -120,6 +120,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RaylibLog.Install();
         bool multisample = WantsMultisampling();
         if (!CreateWindow(multisample)) return false;
+        StartupTimeline.Mark("window created");
         Log.Info(multisample ? "Multisampling 4x requested" : "Software OpenGL expected: multisampling is off");
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
@@ -132,8 +133,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _textures = new SpriteTextures();
         _scene = new SceneRenderer(_textures);
         _textures.RenderModelIcon = _scene.RenderIcon;
+        StartupTimeline.Mark("scene renderer");
         _ui = new UiRenderer(_textures, Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
         _ui.Prepare(Engine.UI.Font.Default);
+        StartupTimeline.Mark("UI renderer and font");
         _overlay = new DebugOverlay { Visible = _options.DebugOverlay };
         // Timed runs (screenshots, benchmarks) draw at full resolution unless told otherwise; a player's window
         // uses the remembered choice, automatic by default.
@@ -143,6 +146,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             ?? (_options.FixedStep ? 100 : PlayerPrefs.GetInt(RenderScale.PreferenceKey, 0));
         _renderScale = new RenderScale(scaleSetting);
         if (!_options.Mute) _audio = RaylibAudioOutput.TryStart(host);
+        StartupTimeline.Mark("audio");
         UpdateScreenSize();
         Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()} on '{RL.GetMonitorName_(RL.GetCurrentMonitor())}'");
         return true;

@@ -111,16 +111,21 @@ public class EngineHost : IDisposable
     public T? FindSystem<T>() where T : EngineSystem =>
         _systemsByType.TryGetValue(typeof(T), out EngineSystem? s) ? (T)s : null;
 
-    /// <summary>Runs one frame that took realDeltaSeconds of wall-clock time.</summary>
-    public void Step(double realDeltaSeconds)
+    /// <summary>
+    /// Runs one frame that took realDeltaSeconds of wall-clock time. A caller that shortens a stall's delta (so
+    /// animations do not jump) passes the stall's true length as <paramref name="wallSeconds"/>: the real time
+    /// since start-up follows the wall clock, so real-time waits (a splash's shortest stay) end when they should.
+    /// </summary>
+    public void Step(double realDeltaSeconds, double? wallSeconds = null)
     {
         if (_disposed) throw new ObjectDisposedException(nameof(EngineHost));
         t_current = this;
         if (!double.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0) realDeltaSeconds = 0;
+        double wall = wallSeconds is double w && double.IsFinite(w) && w >= realDeltaSeconds ? w : realDeltaSeconds;
 
         EngineTime time = Time;
         time.FrameCount++;
-        time.RealtimeSinceStartup += realDeltaSeconds;
+        time.RealtimeSinceStartup += wall;
         double delta = Math.Min(realDeltaSeconds, EngineTime.MaximumDeltaTime);
         time.UnscaledDeltaTime = (float)delta;
         time.UnscaledTime += delta;

@@ -42,6 +42,7 @@ public class SoundDirector : Behaviour
     private List<string>? _playlist;
     private int _playlistPointer;
     private PlayMode _mode = PlayMode.Silence;
+    private string? _musicWhenMade;
     private bool _activeFirstMusicSource;
     private bool _lowpass;
     private bool _muteMusic;
@@ -154,6 +155,7 @@ public class SoundDirector : Behaviour
     /// </summary>
     public void PlayMusic(AudioClip? clip, float newTransitionTime = -1f)
     {
+        _musicWhenMade = null;
         if (clip is null || _musicSource1 is null || _musicSource2 is null)
         {
             return;
@@ -215,9 +217,27 @@ public class SoundDirector : Behaviour
         StartPlaylist(list);
     }
 
+    /// <summary>
+    /// Plays the bank's track <paramref name="name"/> like <see cref="PlayMusic(AudioClip?, float)"/>; while the
+    /// start is still making the bank in the background (the very first start of a build) and the track is not
+    /// made yet, it starts as soon as it is, so the screen that asked for it is not held up for the seconds the
+    /// track takes to make. Any other music change meanwhile wins.
+    /// </summary>
+    public void PlayMusicWhenMade(string name)
+    {
+        if (!SoundBank.IsFillingFromCache || SoundBank.IsMade(name))
+        {
+            PlayMusic(GetClip(name));
+            return;
+        }
+
+        _musicWhenMade = name;
+    }
+
     /// <summary>Stops both music sources and any playlist.</summary>
     public void StopMusic()
     {
+        _musicWhenMade = null;
         _mode &= PlayMode.PlayingMusic;
         OnPlaylistTrackChange -= _onTrackChange;
         _musicSource1?.Stop();
@@ -339,6 +359,11 @@ public class SoundDirector : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        if (_musicWhenMade is { } waiting && SoundBank.IsMade(waiting))
+        {
+            PlayMusic(GetClip(waiting));
+        }
+
         if (_mode == PlayMode.NeedMusicSwitch && !IsMusicPlaying)
         {
             OnPlaylistTrackChange?.Invoke();
