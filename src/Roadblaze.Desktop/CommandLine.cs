@@ -13,20 +13,29 @@ public sealed class CommandLine
           --data-dir DIR           keep saves, settings and logs in DIR
           --mute                   no sound output
           --headless               run without a window and print a one-line JSON report
-          --level N                with --headless: play level N of the real game (else the engine demo)
+          --level N                with --headless: play level N of the real game (else the engine demo); with
+                                   --record in the window: the level to record
           --seconds S              with --headless --level: how many simulated seconds to play (default 60;
                                    with --bot, the most the level may take: default 300)
           --bot                    with --headless --level: a bot plays the level and reports win, seconds,
-                                   kills, headshots, shots and errors
-          --record FILE            with --headless --bot --level N: keep the run's seed, starting record and input in
-                                   FILE, to play it again with --replay
-          --replay FILE            with --headless: play a recorded level again and print the bot's report; exit code
-                                   1 when it ends differently from the recording
+                                   kills, headshots, shots and errors; with --record in the window: the bot plays
+          --record FILE            record one level for a bug report: in the window it starts straight into your
+                                   record's current level, the progress you make counting as usual (with --level N:
+                                   level N over a copy of your record, your progress left alone), and FILE keeps
+                                   the seed, screen size, starting record, every frame's length and input until
+                                   the level is won or lost (closing the window keeps what was played, marked
+                                   unfinished); with --bot the bot plays it and the window closes at the end.
+                                   With --headless it needs --bot --level N
+          --replay FILE            play a recorded level again (made in the window or headless): in the window, with a
+                                   REPLAY badge and the recorded pointer, closing a few seconds after the end; with
+                                   --headless it prints the bot's one-line report. Exit code 1 when it ends differently
+                                   from the recording, 2 when the file cannot be used
           --balance A-B            with --headless: the bot plays levels A to B (--runs N times each, default 5) on
                                    every core and writes a CSV table to --out FILE and a chart beside it (FILE.png)
           --runs N                 with --balance: runs per level
           --threads N              with --balance: worker threads (default: one per core)
-          --gun ID                 with --balance: the record owns and holds this gun (e.g. rifle_woodland)
+          --gun ID                 with --balance: the record owns and holds this gun (e.g. rifle_woodland);
+                                   "progression": on each level the gun a player who buys as he goes holds
           --soak N                 with --headless: the bot plays N levels in a row through every screen, checking
                                    errors, pools, memory and the save file after each; exit code 1 when a check fails
           --frames N               run N frames, then exit (with --headless or --screenshot)
@@ -252,9 +261,10 @@ public sealed class CommandLine
             error = "--screenshot needs a window; it cannot be combined with --headless";
             return null;
         }
-        if ((result.Level is not null || result.Seconds is not null) && !result.Headless)
+        bool windowRecord = result.RecordPath is not null && !result.Headless;
+        if ((result.Level is not null && !result.Headless && !windowRecord) || (result.Seconds is not null && !result.Headless))
         {
-            error = "--level and --seconds go with --headless";
+            error = "--level and --seconds go with --headless (--level also with --record in the window)";
             return null;
         }
         if (result.Balance && (!result.Headless || result.OutPath is null || result.Level is not null || result.Bot))
@@ -267,14 +277,20 @@ public sealed class CommandLine
             error = "--runs, --threads and --gun go with --balance";
             return null;
         }
-        if (result.RecordPath is not null && !result.Bot)
+        if (result.RecordPath is not null && result.Headless && (!result.Bot || result.Level is null))
         {
-            error = "--record goes with --headless --bot --level N";
+            error = "--record goes with --headless --bot --level N, or with a window (optionally --level N, --bot)";
             return null;
         }
-        if (result.ReplayPath is not null && (!result.Headless || result.Level is not null || result.Bot || result.Soak is not null))
+        if (windowRecord && (result.ReplayPath is not null || result.ScreenshotPath is not null || result.Demo || result.Drive || result.Screen is not null))
         {
-            error = "--replay goes with --headless alone (the file names the level)";
+            error = "--record in the window records a level: it cannot be combined with --replay, --screenshot, --demo, --drive or --screen";
+            return null;
+        }
+        if (result.ReplayPath is not null && (result.Level is not null || result.Bot || result.Soak is not null || result.Width is not null
+                                              || result.Demo || result.Drive || result.Screen is not null))
+        {
+            error = "--replay goes alone, in the window or with --headless (the file names the level and the screen size)";
             return null;
         }
         if (result.Soak is not null && (!result.Headless || result.Level is not null || result.Bot))
@@ -282,9 +298,9 @@ public sealed class CommandLine
             error = "--soak goes with --headless alone (it plays from the record's own level)";
             return null;
         }
-        if (result.Bot && (!result.Headless || result.Level is null))
+        if (result.Bot && !windowRecord && (!result.Headless || result.Level is null))
         {
-            error = "--bot goes with --headless --level N";
+            error = "--bot goes with --headless --level N, or with --record in the window";
             return null;
         }
         if (result.RenderSound is not null && result.OutPath is null)

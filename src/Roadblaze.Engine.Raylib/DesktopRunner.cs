@@ -29,8 +29,9 @@ public static class DesktopRunner
             return 2;
         }
         using var platform = new RaylibPlatform(options);
-        using var host = new EngineHost(platform, new PreferenceStore(DataPaths.PreferencesFile), options.Seed);
+        using var host = new EngineHost(platform, new PreferenceStore(options.PreferencesFile ?? DataPaths.PreferencesFile), options.Seed);
         using LogFile logFile = LogFile.Start(host.Log);
+        StartupTimeline.Mark("engine host and log file");
         // Logged so a run seen in a window can be replayed with --seed.
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Seed {host.Seed}"));
         if (!platform.Open(host))
@@ -42,6 +43,7 @@ public static class DesktopRunner
         using PosixSignalRegistration onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using PosixSignalRegistration onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         using PosixSignalRegistration onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
+        StartupTimeline.Mark("window open");
         try
         {
             build();
@@ -50,17 +52,30 @@ public static class DesktopRunner
         {
             Log.Exception(e, "Building the first scene");
         }
+        StartupTimeline.Mark("first scene built");
 
+        Input.IFrameDriver? driver = options.Driver;
+        platform.Driver = driver;
         const int warmUpFrames = RaylibPlatform.WarmUpFrames;
         var measure = new MeasureStart(warmUpFrames);
         int frame = 0;
         long allocatedAtStart = 0;
         TimeSpan processCpuAtStart = TimeSpan.Zero;
         double threadCpuAtStart = 0;
+        var sinceLastStep = System.Diagnostics.Stopwatch.StartNew();
         while (!platform.ShouldClose && !host.QuitRequested && !s_quitSignalled)
         {
             double dt = options.FixedStep ? 1.0 / 60.0 : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
-            host.Step(dt);
+            if (driver is not null) dt = driver.BeforeFrame(host, dt);
+            // Real time runs from the first frame on the wall clock, so a splash's shortest stay counts from when it
+            // was shown (not from when the window was made) and a stalled frame counts whole. Recorded and replayed
+            // runs keep to their frame times, so a replay repeats.
+            double wall = options.FixedStep || driver is not null ? dt : sinceLastStep.Elapsed.TotalSeconds;
+            sinceLastStep.Restart();
+            host.Step(dt, frame == 0 ? dt : wall);
+            driver?.AfterFrame(host);
+            if (frame < 5) StartupTimeline.Mark(string.Create(CultureInfo.InvariantCulture, $"frame {frame + 1} presented"));
+            if (driver?.QuitRequested == true) break;
             // The figures count from when play starts (or, in runs that never play, from the end of the warm-up).
             if (measure.StartsAfter(++frame, host.PlayStartedFrame is not null))
             {
@@ -76,10 +91,11 @@ public static class DesktopRunner
         // (the game's thread and a software rasteriser's threads) and the game's thread alone.
         double processCpuPerFrame = measuredFrames > 0 ? (ProcessorClock.Process() - processCpuAtStart).TotalMilliseconds / measuredFrames : 0;
         double threadCpuPerFrame = measuredFrames > 0 ? (ProcessorClock.ThreadMilliseconds() - threadCpuAtStart) / measuredFrames : 0;
+        driver?.Closing(host);
         platform.SaveWindowState();
         host.NotifyQuitting();
 
-        int code = options.ScreenshotPath is not null && !platform.ScreenshotSaved ? 1 : 0;
+        int code = driver?.ExitCode ?? (options.ScreenshotPath is not null && !platform.ScreenshotSaved ? 1 : 0);
         if (options.Frames is int frames)
         {
             RenderStats stats = host.GetSystem<RenderWorld>().Stats;

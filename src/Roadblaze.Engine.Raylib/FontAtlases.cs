@@ -137,8 +137,7 @@ internal sealed unsafe class FontAtlases : IDisposable
                 _atlases[slot] = default(Raylib_cs.Font);
                 return;
             }
-            RL.GenTextureMipmaps(&font.Texture);
-            RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            font.Texture = MipChain.Rebuild(font.Texture);
             var indexOf = new Dictionary<int, int>(font.GlyphCount);
             for (int i = 0; i < font.GlyphCount; i++) indexOf[font.Glyphs[i].Value] = i;
             _atlases[slot] = font;

@@ -41,6 +41,8 @@ internal sealed class RaylibInput
     public void Poll(EngineHost host, bool focused)
     {
         InputState state = host.GetSystem<InputSystem>().State;
+        // A replay drives the input: the devices are not read at all.
+        if (state.IgnoreDevices) return;
         int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
         if (!focused)
         {

@@ -27,6 +27,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private DebugOverlay? _overlay;
     private UiRenderer? _ui;
     private readonly RaylibInput _input = new();
+    private readonly ReplayOverlay _replayOverlay = new();
     private readonly DesktopUrlOpener _urlOpener = new();
     private RaylibAudioOutput? _audio;
     private bool _open;
@@ -73,6 +74,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// batch does, the steady frame does not.
     /// </summary>
     public int PresentsThatAllocated { get; private set; }
+
+    /// <summary>The recording or replay taking part in the frames, whose badge and pointer are drawn; null for none.</summary>
+    public Input.IFrameDriver? Driver { get; set; }
 
     /// <summary>Frames drawn before allocations and timings count (textures, atlases and buffers are made then).</summary>
     public const int WarmUpFrames = 30;
@@ -127,6 +131,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RaylibLog.Install();
         bool multisample = WantsMultisampling();
         if (!CreateWindow(multisample)) return false;
+        StartupTimeline.Mark("window created");
         Log.Info(multisample ? "Multisampling 4x requested" : "Software OpenGL expected: multisampling is off");
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
@@ -139,8 +144,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _textures = new SpriteTextures();
         _scene = new SceneRenderer(_textures);
         _textures.RenderModelIcon = _scene.RenderIcon;
+        StartupTimeline.Mark("scene renderer");
         _ui = new UiRenderer(_textures, Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
         _ui.Prepare(Engine.UI.Font.Default);
+        StartupTimeline.Mark("UI renderer and font");
         _overlay = new DebugOverlay { Visible = _options.DebugOverlay };
         // Timed runs (screenshots, benchmarks) draw at full resolution unless told otherwise; a player's window
         // uses the remembered choice, automatic by default.
@@ -150,6 +157,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             ?? (_options.FixedStep ? 100 : PlayerPrefs.GetInt(RenderScale.PreferenceKey, 0));
         _renderScale = new RenderScale(scaleSetting);
         if (!_options.Mute) _audio = RaylibAudioOutput.TryStart(host);
+        StartupTimeline.Mark("audio");
         UpdateScreenSize();
         Log.Info($"Window {RL.GetRenderWidth()}x{RL.GetRenderHeight()} on '{RL.GetMonitorName_(RL.GetCurrentMonitor())}'");
         return true;
@@ -228,6 +236,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             RL.DrawCircleLines((int)pointer.X, height - (int)pointer.Y, 14f, new Raylib_cs.Color(255, 255, 255, 220));
             RL.DrawCircle((int)pointer.X, height - (int)pointer.Y, 3f, new Raylib_cs.Color(255, 255, 255, 220));
         }
+        if (Driver is not null) _replayOverlay.Draw(host, Driver, width, height);
         _overlay!.Draw(host, world.Stats, _frameTimes, _renderScale, RL.GetTime() < _renderScaleNoteUntil);
         double uiMs = _passWatch.Elapsed.TotalMilliseconds;
         _uiTimes.Add(uiMs);

@@ -100,11 +100,7 @@ internal sealed partial class SceneRenderer
         RL.UnloadImage(image);
         fixed (Color32* p = pixels)
         {
-            var small = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture2D texture = RL.LoadTextureFromImage(small);
-            RL.GenTextureMipmaps(&texture);
-            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
+            return MipChain.Load((byte*)p, width, height, PixelFormat.UncompressedR8G8B8A8);
         }
     }
 

@@ -86,9 +86,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
                     Log.Error($"Sprite '{sprite.Name}': image file '{full}' could not be read; showing white");
                     return _white;
                 }
-                RL.GenTextureMipmaps(&texture);
-                RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-                return texture;
+                return MipChain.Rebuild(texture);
             }
             default:
                 Log.Error($"Sprite '{sprite.Name}': its source ({sprite.Source.GetType().Name}) is not something the renderer can draw; showing white");
@@ -100,11 +98,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     {
         fixed (Color32* p = pixels)
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture2D texture = RL.LoadTextureFromImage(image);
-            RL.GenTextureMipmaps(&texture);
-            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
+            return MipChain.Load((byte*)p, width, height, PixelFormat.UncompressedR8G8B8A8);
         }
     }
 }

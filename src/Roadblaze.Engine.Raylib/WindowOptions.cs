@@ -28,4 +28,10 @@ public sealed record WindowOptions
 
     /// <summary>The seed of every random draw of the run; null draws one from the clock (and logs it).</summary>
     public int? Seed { get; init; }
+
+    /// <summary>The preferences file of the run; null uses the player's (a replay plays over a copy of the recorded record).</summary>
+    public string? PreferencesFile { get; init; }
+
+    /// <summary>A recording or replay that takes part in every frame (its lengths, its input); null for a plain run.</summary>
+    public Input.IFrameDriver? Driver { get; init; }
 }

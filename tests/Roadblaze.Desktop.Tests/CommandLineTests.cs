@@ -44,6 +44,19 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--record r.json", null, false)]
+    [InlineData("--record r.json --level 4 --bot --size 720x1280", 4, true)]
+    [InlineData("--headless --bot --level 2 --record r.json", 2, true)]
+    public void A_level_is_recorded_in_the_window_or_headless(string line, int? level, bool bot)
+    {
+        CommandLine? options = CommandLine.Parse(Split(line), out string? error);
+
+        Assert.True(options is not null, error);
+        Assert.Equal(("r.json", level, bot), (options.RecordPath, options.Level, options.Bot));
+        Assert.Equal("q.json", CommandLine.Parse(Split("--replay q.json --mute"), out _)!.ReplayPath);
+    }
+
+    [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--size 720", "--size")]
     [InlineData("--size 720x", "--size")]
@@ -73,7 +86,12 @@ public sealed class CommandLineTests
     [InlineData("--soak 5", "--soak goes with --headless")]
     [InlineData("--headless --level 2 --record r.json", "--record goes with")]
     [InlineData("--headless --replay", "--replay needs")]
-    [InlineData("--headless --bot --level 2 --replay r.json", "--replay goes with")]
+    [InlineData("--headless --bot --level 2 --replay r.json", "--replay goes alone")]
+    [InlineData("--replay r.json --size 720x1280", "--replay goes alone")]
+    [InlineData("--record r.json --replay q.json", "cannot be combined")]
+    [InlineData("--record r.json --screen fight", "cannot be combined")]
+    [InlineData("--bot", "--bot goes with")]
+    [InlineData("--bot --level 3", "go with --headless")]
     public void BadCommandLinesSayWhatIsWrong(string line, string expected)
     {
         CommandLine? options = CommandLine.Parse(Split(line), out string? error);

@@ -38,6 +38,9 @@ public sealed class Template<T> where T : Component
     private T Build(Transform? parent, bool placed, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
     {
         EngineHost host = EngineHost.RequireCurrent();
+        // A new copy is a pool growing (or a level being built), not the frame's own allocation: booked apart.
+        AllocationProfile? profile = host.AllocationProfile;
+        long mark = profile?.Begin() ?? 0;
         host.BeginDeferredActivation();
         T product;
         try
@@ -49,10 +52,12 @@ public sealed class Template<T> where T : Component
         catch (Exception e)
         {
             host.AbandonDeferredActivation();
+            profile?.End(mark, typeof(T), "new copy");
             Log.Error($"Template '{Name}' failed while building ({e.GetType().Name}: {e.Message}); what it had built is removed.");
             throw;
         }
         host.EndDeferredActivation();
+        profile?.End(mark, typeof(T), "new copy");
         return product;
     }
 

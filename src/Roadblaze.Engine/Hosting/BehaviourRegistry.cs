@@ -15,6 +15,9 @@ internal sealed class BehaviourRegistry
 
     public int UpdateCount => _update.Count;
 
+    /// <summary>The host's allocation profile, or null when none is running.</summary>
+    public AllocationProfile? Profile;
+
     public void Register(Behaviour b)
     {
         if ((b.Callbacks & BehaviourCallbacks.Update) != 0) b.UpdateSlot = _update.Add(b);
@@ -47,7 +50,13 @@ internal sealed class BehaviourRegistry
             {
                 Behaviour b = _startBatch[i];
                 b.StartPending = false;
-                if (b.Running && !b.Started) b.InvokeStart();
+                if (b.Running && !b.Started)
+                {
+                    AllocationProfile? profile = Profile;
+                    long mark = profile?.Begin() ?? 0;
+                    b.InvokeStart();
+                    profile?.End(mark, b.GetType(), "Start");
+                }
             }
         }
         _startBatch.Clear();
@@ -65,14 +74,16 @@ internal sealed class BehaviourRegistry
     public void RunFixedUpdate() => Run(_fixedUpdate, CallbackKind.FixedUpdate);
     public void RunLateUpdate() => Run(_lateUpdate, CallbackKind.LateUpdate);
 
-    private static void Run(SlotList list, CallbackKind kind)
+    private void Run(SlotList list, CallbackKind kind)
     {
+        AllocationProfile? profile = Profile;
         int count = list.Items.Count;
         for (int i = 0; i < count; i++)
         {
             Behaviour? b = list.Items[i];
             // A behaviour that has not started yet waits for its Start first.
             if (b is null || !b.Started) continue;
+            long mark = profile?.Begin() ?? 0;
             try
             {
                 switch (kind)
@@ -86,9 +97,12 @@ internal sealed class BehaviourRegistry
             {
                 Log.Exception(e, $"{b.GetType().Name}.{kind} on '{b.Name}'");
             }
+            profile?.End(mark, b.GetType(), s_kindNames[(int)kind]);
         }
         list.Compact(kind);
     }
+
+    private static readonly string[] s_kindNames = ["Update", "FixedUpdate", "LateUpdate"];
 
     internal enum CallbackKind
     {

@@ -75,6 +75,16 @@ public class EngineHost : IDisposable
     /// <summary>Notes that play starts in this frame; later calls keep the first.</summary>
     public void MarkPlayStarted() => PlayStartedFrame ??= Time.FrameCount;
 
+    /// <summary>
+    /// When set, every callback, routine step and subsystem phase of the frame books the bytes it allocates here
+    /// (a diagnostic; null, the default, costs a null test per callback).
+    /// </summary>
+    public AllocationProfile? AllocationProfile
+    {
+        get => Behaviours.Profile;
+        set => Behaviours.Profile = value;
+    }
+
     internal BehaviourRegistry Behaviours { get; }
     internal RoutineScheduler Routines { get; }
     internal Action<bool>? PausedHandlers;
@@ -101,22 +111,29 @@ public class EngineHost : IDisposable
     public T? FindSystem<T>() where T : EngineSystem =>
         _systemsByType.TryGetValue(typeof(T), out EngineSystem? s) ? (T)s : null;
 
-    /// <summary>Runs one frame that took realDeltaSeconds of wall-clock time.</summary>
-    public void Step(double realDeltaSeconds)
+    /// <summary>
+    /// Runs one frame that took realDeltaSeconds of wall-clock time. A caller that shortens a stall's delta (so
+    /// animations do not jump) passes the stall's true length as <paramref name="wallSeconds"/>: the real time
+    /// since start-up follows the wall clock, so real-time waits (a splash's shortest stay) end when they should.
+    /// </summary>
+    public void Step(double realDeltaSeconds, double? wallSeconds = null)
     {
         if (_disposed) throw new ObjectDisposedException(nameof(EngineHost));
         t_current = this;
         if (!double.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0) realDeltaSeconds = 0;
+        double wall = wallSeconds is double w && double.IsFinite(w) && w >= realDeltaSeconds ? w : realDeltaSeconds;
 
         EngineTime time = Time;
         time.FrameCount++;
-        time.RealtimeSinceStartup += realDeltaSeconds;
+        time.RealtimeSinceStartup += wall;
         double delta = Math.Min(realDeltaSeconds, EngineTime.MaximumDeltaTime);
         time.UnscaledDeltaTime = (float)delta;
         time.UnscaledTime += delta;
         time.DeltaTime = (float)(delta * time.TimeScale);
         time.ElapsedTime += delta * time.TimeScale;
 
+        AllocationProfile? profile = Behaviours.Profile;
+        long mark = profile?.Begin() ?? 0;
         Platform.BeginFrame(this);
         Scenes.ProcessPending();
         Behaviours.RunPendingStarts();
@@ -135,6 +152,7 @@ public class EngineHost : IDisposable
         for (int i = 0; i < _systems.Count; i++) SafeSystemCall(_systems[i], SystemPhase.EndFrame);
         if (Prefs.FlushAtEndOfFrame) Prefs.SaveWhenDue(time.RealtimeSinceStartup);
         Platform.Present(this);
+        profile?.End(mark, typeof(EngineHost), "frame");
     }
 
     private void RunFixedSteps(double scaledDelta)
@@ -160,6 +178,8 @@ public class EngineHost : IDisposable
                 for (int i = 0; i < _systems.Count; i++)
                 {
                     EngineSystem system = _systems[i];
+                    AllocationProfile? profile = Behaviours.Profile;
+                    long mark = profile?.Begin() ?? 0;
                     try
                     {
                         system.FixedStep((float)step);
@@ -168,6 +188,7 @@ public class EngineHost : IDisposable
                     {
                         Roadblaze.Engine.Log.Exception(e, $"{system.GetType().Name}.FixedStep");
                     }
+                    profile?.End(mark, system.GetType(), "FixedStep");
                 }
                 Routines.RunFixedPhase();
             }
@@ -180,8 +201,10 @@ public class EngineHost : IDisposable
         time.FixedStepsThisFrame = steps;
     }
 
-    private static void SafeSystemCall(EngineSystem system, SystemPhase phase)
+    private void SafeSystemCall(EngineSystem system, SystemPhase phase)
     {
+        AllocationProfile? profile = Behaviours.Profile;
+        long mark = profile?.Begin() ?? 0;
         try
         {
             switch (phase)
@@ -196,7 +219,10 @@ public class EngineHost : IDisposable
         {
             Roadblaze.Engine.Log.Exception(e, $"{system.GetType().Name}.{phase}");
         }
+        profile?.End(mark, system.GetType(), s_phaseNames[(int)phase]);
     }
+
+    private static readonly string[] s_phaseNames = ["EarlyUpdate", "AfterRoutines", "AfterLateUpdate", "EndFrame"];
 
     internal void ScheduleDestroy(EngineObject obj, float delay)
     {

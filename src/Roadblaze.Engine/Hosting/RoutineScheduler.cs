@@ -118,6 +118,20 @@ internal sealed class RoutineScheduler
 
     private void Advance(Coroutine c)
     {
+        AllocationProfile? profile = _host.AllocationProfile;
+        if (profile is null)
+        {
+            Step(c);
+            return;
+        }
+
+        long mark = profile.Begin();
+        Step(c);
+        profile.End(mark, c.Root.GetType(), "routine");
+    }
+
+    private void Step(Coroutine c)
+    {
         c.LastStepFrame = _host.Time.FrameCount;
         c.WaitTarget = null;
         // Bounded so a routine that keeps nesting finished routines cannot hang the frame.

@@ -9,7 +9,7 @@ namespace Roadblaze.Engine.Input;
 /// </summary>
 public readonly record struct InputEvent(int Frame, InputEventKind Kind, int Id, Vector2 Position);
 
-/// <summary>What an <see cref="InputEvent"/> was.</summary>
+/// <summary>What an <see cref="InputEvent"/> was (new kinds go at the end: recordings store the number).</summary>
 public enum InputEventKind
 {
     PointerDown,
@@ -18,4 +18,19 @@ public enum InputEventKind
     PointerCancel,
     KeyDown,
     KeyUp,
+
+    /// <summary>The mouse hovers at <see cref="InputEvent.Position"/>; <see cref="InputEvent.Id"/> 1 over the window, 0 gone.</summary>
+    MouseHover,
+
+    /// <summary>The wheel turned by <see cref="InputEvent.Position"/>.</summary>
+    Scroll,
+
+    /// <summary>The gamepad's aiming stick is held at <see cref="InputEvent.Position"/>.</summary>
+    GamepadStick,
+
+    /// <summary>One typed character, its code in <see cref="InputEvent.Id"/>.</summary>
+    Text,
+
+    /// <summary>The screen took the size <see cref="InputEvent.Position"/> (width, height in pixels).</summary>
+    ScreenSize,
 }

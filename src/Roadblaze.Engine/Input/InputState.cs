@@ -32,10 +32,19 @@ public sealed class InputState
     private Vector2 _pendingScroll;
     private Vector2 _pendingMouse;
     private bool _pendingMousePresent;
-    private int _latchedFrame = int.MinValue;
+    private int _latchedFrame;
 
-    /// <summary>Sees every pointer and key event as it is queued (a replay's recorder); null when nobody records.</summary>
+    /// <summary>
+    /// Sees every event as it is queued (a replay's recorder): pointers, keys, typed text, the wheel, and changes of
+    /// the hovering mouse and the gamepad's stick; null when nobody records.
+    /// </summary>
     public Action<InputEvent>? Recorder { get; set; }
+
+    /// <summary>
+    /// True while a replay drives the input: the platform then reads none of its devices, so nothing live reaches
+    /// the game. Events queued through this class still do.
+    /// </summary>
+    public bool IgnoreDevices { get; set; }
 
     /// <summary>Queues a recorded event again, as the platform first queued it.</summary>
     public void Queue(InputEvent e)
@@ -48,6 +57,11 @@ public sealed class InputState
             case InputEventKind.PointerCancel: PointerCancel(e.Id); break;
             case InputEventKind.KeyDown: SetKey((KeyCode)e.Id, true); break;
             case InputEventKind.KeyUp: SetKey((KeyCode)e.Id, false); break;
+            case InputEventKind.MouseHover: SetMousePosition(e.Position, e.Id != 0); break;
+            case InputEventKind.Scroll: AddScroll(e.Position); break;
+            case InputEventKind.GamepadStick: SetGamepadStick(e.Position); break;
+            case InputEventKind.Text: AddText((char)e.Id); break;
+            case InputEventKind.ScreenSize: Screen.SetSize((int)e.Position.X, (int)e.Position.Y); break;
         }
     }
 
@@ -154,27 +168,35 @@ public sealed class InputState
     /// <summary>Characters typed; control characters are dropped (editing keys come as key events).</summary>
     public void AddText(ReadOnlySpan<char> text)
     {
-        foreach (char c in text)
-        {
-            if (!char.IsControl(c)) _pendingText.Add(c);
-        }
+        foreach (char c in text) AddText(c);
     }
 
     /// <summary>One typed character; control characters are dropped.</summary>
     public void AddText(char c)
     {
-        if (!char.IsControl(c)) _pendingText.Add(c);
+        if (char.IsControl(c)) return;
+        _pendingText.Add(c);
+        Recorder?.Invoke(new InputEvent(_latchedFrame + 1, InputEventKind.Text, c, default));
     }
 
     /// <summary>The mouse's screen position; present false when it left the window (hover ends).</summary>
     public void SetMousePosition(Vector2 position, bool present = true)
     {
+        // The platform reports the mouse every frame: a recording keeps only the changes.
+        if (Recorder is not null && (position != _pendingMouse || present != _pendingMousePresent))
+        {
+            Recorder(new InputEvent(_latchedFrame + 1, InputEventKind.MouseHover, present ? 1 : 0, position));
+        }
         _pendingMouse = position;
         _pendingMousePresent = present;
     }
 
     /// <summary>Wheel movement, accumulated until the next frame.</summary>
-    public void AddScroll(Vector2 delta) => _pendingScroll += delta;
+    public void AddScroll(Vector2 delta)
+    {
+        _pendingScroll += delta;
+        if (delta != Vector2.Zero) Recorder?.Invoke(new InputEvent(_latchedFrame + 1, InputEventKind.Scroll, 0, delta));
+    }
 
     /// <summary>
     /// A gamepad's aiming stick, each axis in −1..1 past its dead zone (y positive up), zero without a pad;
@@ -183,7 +205,12 @@ public sealed class InputState
     public Vector2 GamepadStick { get; private set; }
 
     /// <summary>Sets the gamepad's aiming stick (clamped to −1..1 per axis).</summary>
-    public void SetGamepadStick(Vector2 stick) => GamepadStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+    public void SetGamepadStick(Vector2 stick)
+    {
+        Vector2 clamped = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+        if (clamped != GamepadStick) Recorder?.Invoke(new InputEvent(_latchedFrame + 1, InputEventKind.GamepadStick, 0, clamped));
+        GamepadStick = clamped;
+    }
 
     /// <summary>Drops every finger and key (focus lost): fingers end as canceled, keys as released.</summary>
     public void ReleaseAll()
@@ -194,7 +221,7 @@ public sealed class InputState
         }
         for (int k = 0; k < KeySlots; k++)
         {
-            if (_held[k]) _pendingKeys.Add(new PendingKey((KeyCode)k, false));
+            if (_held[k]) SetKey((KeyCode)k, false);
         }
     }
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
+using Roadblaze.Engine.Hosting;
 
 namespace Roadblaze.Engine.Physics;
 
@@ -216,10 +218,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void DispatchEvents()
     {
-        if (_collisionEnters.Count > 1) _collisionEnters.Sort(ContactOrder.Instance);
-        if (_collisionExits.Count > 1) _collisionExits.Sort(ContactOrder.Instance);
-        if (_triggerEnters.Count > 1) _triggerEnters.Sort(PairOrder.Instance);
-        if (_triggerExits.Count > 1) _triggerExits.Sort(PairOrder.Instance);
+        // Sorted as spans with cached delegates: List.Sort with a comparer makes a delegate on every call.
+        if (_collisionEnters.Count > 1) CollectionsMarshal.AsSpan(_collisionEnters).Sort(ContactOrder.Comparison);
+        if (_collisionExits.Count > 1) CollectionsMarshal.AsSpan(_collisionExits).Sort(ContactOrder.Comparison);
+        if (_triggerEnters.Count > 1) CollectionsMarshal.AsSpan(_triggerEnters).Sort(PairOrder.Comparison);
+        if (_triggerExits.Count > 1) CollectionsMarshal.AsSpan(_triggerExits).Sort(PairOrder.Comparison);
 
         for (int i = 0; i < _collisionEnters.Count; i++)
         {
@@ -283,6 +286,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed) continue;
+            AllocationProfile? profile = target.Host.AllocationProfile;
+            long mark = profile?.Begin() ?? 0;
             try
             {
                 if (entered) behaviour.OnCollisionEnter(collision);
@@ -293,6 +298,8 @@ public sealed partial class PhysicsWorld
                 string callback = entered ? nameof(Behaviour.OnCollisionEnter) : nameof(Behaviour.OnCollisionExit);
                 Log.Exception(e, $"{behaviour.GetType().Name}.{callback} on '{target.Name}'");
             }
+
+            profile?.End(mark, behaviour.GetType(), entered ? "contact begins" : "contact ends");
         }
     }
 
@@ -315,6 +322,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed) continue;
+            AllocationProfile? profile = target.Host.AllocationProfile;
+            long mark = profile?.Begin() ?? 0;
             try
             {
                 if (entered) behaviour.OnTriggerEnter(other);
@@ -325,12 +334,15 @@ public sealed partial class PhysicsWorld
                 string callback = entered ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnTriggerExit);
                 Log.Exception(e, $"{behaviour.GetType().Name}.{callback} on '{target.Name}'");
             }
+
+            profile?.End(mark, behaviour.GetType(), entered ? "contact begins" : "contact ends");
         }
     }
 
     private sealed class ContactOrder : IComparer<ContactRecord>
     {
         public static readonly ContactOrder Instance = new();
+        public static readonly Comparison<ContactRecord> Comparison = Instance.Compare;
 
         public int Compare(ContactRecord x, ContactRecord y) => PairOrder.Compare(x.First, x.Second, y.First, y.Second);
     }
@@ -338,6 +350,7 @@ public sealed partial class PhysicsWorld
     private sealed class PairOrder : IComparer<ColliderPair>
     {
         public static readonly PairOrder Instance = new();
+        public static readonly Comparison<ColliderPair> Comparison = Instance.Compare;
 
         public int Compare(ColliderPair x, ColliderPair y) => Compare(x.First, x.Second, y.First, y.Second);
 

@@ -95,12 +95,24 @@ public static class TweenSettings
 
     /// <summary>
     /// With true the tween object returns to the pool once killed. Only for tweens nobody keeps a reference to
-    /// past their end: the pooled object becomes a different tween.
+    /// past their end: the pooled object becomes a different tween. On a sequence the setting goes to the items
+    /// appended so far as well (set it last on a sequence built in one go, whose parts nobody else holds).
     /// </summary>
     public static T SetRecyclable<T>(this T tween, bool recyclable = true)
         where T : Tween
     {
         tween.SetRecyclableInternal(recyclable);
+        if (tween is Sequence sequence)
+        {
+            for (int i = 0; i < sequence.ItemCount; i++)
+            {
+                if (sequence.ChildAt(i) is { } child)
+                {
+                    SetRecyclable(child, recyclable);
+                }
+            }
+        }
+
         return tween;
     }
 

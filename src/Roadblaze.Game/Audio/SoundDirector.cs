@@ -42,6 +42,7 @@ public class SoundDirector : Behaviour
     private List<string>? _playlist;
     private int _playlistPointer;
     private PlayMode _mode = PlayMode.Silence;
+    private string? _musicWhenMade;
     private bool _activeFirstMusicSource;
     private bool _lowpass;
     private bool _muteMusic;
@@ -154,6 +155,7 @@ public class SoundDirector : Behaviour
     /// </summary>
     public void PlayMusic(AudioClip? clip, float newTransitionTime = -1f)
     {
+        _musicWhenMade = null;
         if (clip is null || _musicSource1 is null || _musicSource2 is null)
         {
             return;
@@ -215,9 +217,27 @@ public class SoundDirector : Behaviour
         StartPlaylist(list);
     }
 
+    /// <summary>
+    /// Plays the bank's track <paramref name="name"/> like <see cref="PlayMusic(AudioClip?, float)"/>; while the
+    /// start is still making the bank in the background (the very first start of a build) and the track is not
+    /// made yet, it starts as soon as it is, so the screen that asked for it is not held up for the seconds the
+    /// track takes to make. Any other music change meanwhile wins.
+    /// </summary>
+    public void PlayMusicWhenMade(string name)
+    {
+        if (!SoundBank.IsFillingFromCache || SoundBank.IsMade(name))
+        {
+            PlayMusic(GetClip(name));
+            return;
+        }
+
+        _musicWhenMade = name;
+    }
+
     /// <summary>Stops both music sources and any playlist.</summary>
     public void StopMusic()
     {
+        _musicWhenMade = null;
         _mode &= PlayMode.PlayingMusic;
         OnPlaylistTrackChange -= _onTrackChange;
         _musicSource1?.Stop();
@@ -339,6 +359,11 @@ public class SoundDirector : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        if (_musicWhenMade is { } waiting && SoundBank.IsMade(waiting))
+        {
+            PlayMusic(GetClip(waiting));
+        }
+
         if (_mode == PlayMode.NeedMusicSwitch && !IsMusicPlaying)
         {
             OnPlaylistTrackChange?.Invoke();
@@ -406,7 +431,7 @@ public class SoundDirector : Behaviour
                 int previous = _playlistPointer;
                 do
                 {
-                    _playlistPointer = Helpers.Random.Next(0, _playlist.Count);
+                    _playlistPointer = MusicRandom.Next(0, _playlist.Count);
                 }
                 while (_playlistPointer == previous);
             }
@@ -459,10 +484,17 @@ public class SoundDirector : Behaviour
     {
         for (int i = list.Count - 1; i > 0; i--)
         {
-            int j = Helpers.Random.Next(0, i + 1);
+            int j = MusicRandom.Next(0, i + 1);
             (list[i], list[j]) = (list[j], list[i]);
         }
     }
+
+    // The music's order is heard, not played: it draws from a generator of its own, so a track that ends at another
+    // moment on another machine (the sound device decides) never shifts the game's shared draws.
+    private static readonly Engine.Hosting.HostLocal<System.Random> s_musicRandom =
+        new(static () => new System.Random((Engine.Hosting.EngineHost.Current?.Seed ?? 0) ^ 0x6d75736));
+
+    private static System.Random MusicRandom => s_musicRandom.Value;
 
     private readonly record struct ActiveSfx(AudioClip Clip, float EndsAt);
 }

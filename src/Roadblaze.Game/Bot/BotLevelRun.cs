@@ -76,50 +76,31 @@ public static class BotLevelRun
             ? new HeadlessHost(fixedSeed, preferences: new PreferenceStore(preferencesFile))
             : new HeadlessHost(preferences: new PreferenceStore(preferencesFile));
         EchoProblems(host, errors);
-        LevelReplay? replay = recordPath is null ? null : new LevelReplay
+        if (recordPath is not null)
         {
-            Level = level, Seed = host.Seed, FrameSeconds = host.FrameSeconds, Seconds = seconds, Preferences = startingRecord,
-        };
-        InputState input = host.GetSystem<InputSystem>().State;
-        if (replay is not null)
-        {
-            input.Recorder = replay.Events.Add;
+            // A recorded run steps through the driver a replay uses, so the two start and step the level alike.
+            LevelReplayDriver recorder = LevelReplayDriver.Record(recordPath, level, bot: true, startingRecord, seconds, window: false);
+            Report? recorded = recorder.RunHeadless(host);
+            string recordedLine = (recorded ?? new Report(level, false, 0, 0, 0, 0, 0, host.Log.ErrorCount)).ToJson();
+            output.WriteLine(recordedLine);
+            if (recorder.ExitCode is not null && recorded is not null)
+            {
+                output.WriteLine($"bot run: the replay could not be written to '{recordPath}' (see the log above).");
+            }
+
+            return recorder.ExitCode ?? (recorded is null ? 1 : 0);
         }
 
-        Report? report;
-        try
-        {
-            report = Play(host, level, seconds);
-        }
-        finally
-        {
-            input.Recorder = null;
-        }
-
+        Report? report = Play(host, level, seconds);
         string line = (report ?? new Report(level, false, 0, 0, 0, 0, 0, host.Log.ErrorCount)).ToJson();
-        if (replay is not null && report is not null)
-        {
-            replay.Report = line;
-            try
-            {
-                replay.Save(recordPath!);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                output.WriteLine(line);
-                output.WriteLine($"bot run: the replay could not be written to '{recordPath}': {e.Message}");
-                return 1;
-            }
-        }
-
         output.WriteLine(line);
         return report is null ? 1 : 0;
     }
 
     /// <summary>
-    /// Plays a recorded level again from <paramref name="replayPath"/>: the same seed, frame length and starting
-    /// record (in a temporary folder, so no record of the player's is touched), the recorded input queued before the
-    /// frames that took it in, and no bot at the controls. The report is the last line of <paramref name="output"/>;
+    /// Plays a recorded level again from <paramref name="replayPath"/> (made headless or in the window): the same
+    /// seed, screen size, frame lengths and starting record (in a temporary folder, so no record of the player's is
+    /// touched), the recorded input queued before the frames that took it in, and no bot at the controls. The report is the last line of <paramref name="output"/>;
     /// 0 when it matches the recorded one, 1 when it differs or the level never started, 2 when the file is unusable.
     /// </summary>
     public static int Replay(string replayPath, TextWriter output, TextWriter? errors = null)
@@ -149,9 +130,14 @@ public static class BotLevelRun
 
             string line = (report ?? new Report(replay.Level, false, 0, 0, 0, 0, 0, 0)).ToJson();
             output.WriteLine(line);
+            if (!replay.Finished)
+            {
+                errors?.WriteLine("replay: the recording stops before the level's end (the window was closed); compared where it stops.");
+            }
+
             if (replay.Report is not null && line != replay.Report)
             {
-                errors?.WriteLine($"replay: the run ended differently from the recording: {replay.Report}");
+                errors?.WriteLine($"replay: the run ended differently from the recording ({Difference(replay.Report, line)}): {replay.Report}");
                 return 1;
             }
 
@@ -163,22 +149,39 @@ public static class BotLevelRun
         }
     }
 
-    /// <summary>Plays <paramref name="replay"/> in <paramref name="host"/> (made with its seed and frame length).</summary>
+    /// <summary>
+    /// Plays <paramref name="replay"/> in <paramref name="host"/> (made with its seed and over its starting record):
+    /// the recorded frame lengths and input, the screen at the recorded size. Null when the level never started.
+    /// </summary>
     public static Report? Replay(HeadlessHost host, LevelReplay replay)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(replay);
-        InputState input = host.GetSystem<InputSystem>().State;
-        List<InputEvent> events = replay.Events;
-        int next = 0;
-        return Play(host, replay.Level, replay.Seconds, fire: false, beforeTick: () =>
+        return LevelReplayDriver.Play(replay, window: false).RunHeadless(host);
+    }
+
+    /// <summary>Which fields of two one-line reports differ ("kills, digest"), to say how a replay parted from its recording.</summary>
+    public static string Difference(string recorded, string replayed)
+    {
+        try
         {
-            int frame = input.LatchedFrame + 1;
-            while (next < events.Count && events[next].Frame <= frame)
+            using JsonDocument a = JsonDocument.Parse(recorded);
+            using JsonDocument b = JsonDocument.Parse(replayed);
+            var differing = new List<string>();
+            foreach (JsonProperty field in a.RootElement.EnumerateObject())
             {
-                input.Queue(events[next++]);
+                if (!b.RootElement.TryGetProperty(field.Name, out JsonElement other) || other.GetRawText() != field.Value.GetRawText())
+                {
+                    differing.Add(field.Name);
+                }
             }
-        });
+
+            return differing.Count == 0 ? "the same fields, written differently" : string.Join(", ", differing) + " differ";
+        }
+        catch (JsonException)
+        {
+            return "the recorded report is not readable";
+        }
     }
 
     private static void EchoProblems(HeadlessHost host, TextWriter? errors)

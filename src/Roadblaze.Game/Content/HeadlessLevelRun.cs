@@ -6,6 +6,7 @@ using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Persistence;
 using Roadblaze.Engine.Physics;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
 using Roadblaze.Game.Session;
@@ -42,10 +43,12 @@ public static class HeadlessLevelRun
     /// lives in <paramref name="dataDirectory"/> when one is given (so the player's own is left alone), else in the
     /// user's data folder. The same <paramref name="seed"/> gives the same run, frame for frame (a fixed default
     /// when none is given). Errors and warnings go to <paramref name="errors"/> as they happen, when given.
+    /// With <paramref name="soundCache"/> the sounds are loaded (or made) from that folder at the start, as the game's
+    /// own start does, and the level's frames wait for them; without it each sound is made the first time it plays.
     /// Returns 0 when the run completed, 1 when the session never started, 2 for bad arguments.
     /// </summary>
     public static int Run(int level, double seconds, TextWriter output, string? dataDirectory = null, int? seed = null,
-        TextWriter? errors = null)
+        TextWriter? errors = null, string? soundCache = null)
     {
         if (level < 1 || !double.IsFinite(seconds) || seconds < 0)
         {
@@ -61,6 +64,7 @@ public static class HeadlessLevelRun
             : new HeadlessHost(preferences: new PreferenceStore(preferencesFile));
         var problems = new List<LogEntry>(ReportedProblems);
         EchoProblems(host.Log, problems, errors);
+        Task? sounds = soundCache is null ? null : SoundBank.Prewarm(soundCache);
         GameSessionState? session = StartLevel(host, level);
         if (session is null)
         {
@@ -69,42 +73,138 @@ public static class HeadlessLevelRun
         }
 
         EnemyCarType[] enemyPool = session.EnemyPool.ToArray();
-        FrameFigures figures = Play(host, seconds);
+        // Made on another thread meanwhile; what is still missing would otherwise be made inside a frame.
+        sounds?.Wait();
+        FrameFigures figures = Play(host, session, seconds, errors);
 
         output.WriteLine(Report(host, GameStatistics.Instance.Level, session, enemyPool, problems, figures));
         return 0;
     }
 
-    /// <summary>Per-frame time and allocation over the played part of a run.</summary>
-    private readonly record struct FrameFigures(int Frames, double MedianMs, double P99Ms, double WorstMs, long Bytes, int Gen0, int Gen1, int Gen2);
+    /// <summary>
+    /// The environment variable that switches on the allocation trace: when set (to anything but 0), the run books
+    /// what every behaviour, routine and subsystem allocates after the warm-up and names the allocated types, and
+    /// writes both tables to the error stream at the end. Tracing allocates, so a traced run's figures are not the game's.
+    /// </summary>
+    public const string AllocationTraceVariable = "ROADBLAZE_ALLOC_TRACE";
+
+    /// <summary>
+    /// Seconds of play at the start of a level that the after-warm-up figures leave out: the first waves spawn, pools
+    /// fill, the just-in-time compiler meets every path for the first time.
+    /// </summary>
+    public const double WarmUpSeconds = 10.0;
+
+    /// <summary>
+    /// Per-frame time and allocation over the played part of a run, and over the part in play after the warm-up
+    /// (from <see cref="WarmUpSeconds"/> to the frame the level ended, or to the end of the run).
+    /// </summary>
+    private readonly record struct FrameFigures(int Frames, double MedianMs, double P99Ms, double WorstMs, double TotalMs,
+        long Bytes, int Gen0, int Gen1, int Gen2, int WarmUpFrames, int EndFrame, long BytesAfterWarmUp, int Gen0AfterWarmUp,
+        int Gen1AfterWarmUp, int Gen2AfterWarmUp, int? LevelEndedFrame);
 
     // Steps the played seconds frame by frame, timing each; the buffer is made before counting starts.
-    private static FrameFigures Play(HeadlessHost host, double seconds)
+    private static FrameFigures Play(HeadlessHost host, GameSessionState session, double seconds, TextWriter? errors)
     {
         int frames = Math.Max(0, (int)Math.Ceiling(seconds / host.FrameSeconds - 1e-9));
+        int warmUpFrames = Math.Min(frames, (int)Math.Ceiling(WarmUpSeconds / host.FrameSeconds - 1e-9));
         var times = new double[frames];
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        int warmGen0 = gen0, warmGen1 = gen1, warmGen2 = gen2;
         using FrameTrace? trace = FrameTrace.FromEnvironment();
+        AllocationTrace? allocations = null;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        long warmBytes = bytes, playBytes = 0;
+        int playGen0 = 0, playGen1 = 0, playGen2 = 0;
+        int endFrame = frames;
+        int? levelEndedFrame = null;
+        long frameBytes = 0;
+        int frameGen0 = 0, frameGen1 = 0, frameGen2 = 0;
+        try
         {
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            host.Tick();
-            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            trace?.Write(i);
+            for (int i = 0; i < frames; i++)
+            {
+                if (i == warmUpFrames && levelEndedFrame is null)
+                {
+                    allocations = AllocationTrace.FromEnvironment(host);
+                    warmGen0 = GC.CollectionCount(0);
+                    warmGen1 = GC.CollectionCount(1);
+                    warmGen2 = GC.CollectionCount(2);
+                    warmBytes = GC.GetAllocatedBytesForCurrentThread();
+                }
+
+                frameBytes = GC.GetAllocatedBytesForCurrentThread();
+                frameGen0 = GC.CollectionCount(0);
+                frameGen1 = GC.CollectionCount(1);
+                frameGen2 = GC.CollectionCount(2);
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                host.Tick();
+                times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                trace?.Write(i);
+                if (levelEndedFrame is null && session.IsLevelEnded)
+                {
+                    // What follows the level's end (the shade, the result screen, the menu) is not play.
+                    levelEndedFrame = i;
+                    endFrame = Math.Max(i, warmUpFrames);
+                    if (i >= warmUpFrames)
+                    {
+                        CloseWindow(i);
+                    }
+                }
+            }
+
+            if (levelEndedFrame is null || levelEndedFrame < warmUpFrames)
+            {
+                frameBytes = GC.GetAllocatedBytesForCurrentThread();
+                frameGen0 = GC.CollectionCount(0);
+                frameGen1 = GC.CollectionCount(1);
+                frameGen2 = GC.CollectionCount(2);
+                CloseWindow(frames);
+            }
+
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            int endGen0 = GC.CollectionCount(0), endGen1 = GC.CollectionCount(1), endGen2 = GC.CollectionCount(2);
+            if (frames == 0)
+            {
+                return new FrameFigures(0, 0, 0, 0, 0, bytes, endGen0 - gen0, endGen1 - gen1, endGen2 - gen2, 0, 0, 0, 0, 0, 0, null);
+            }
+
+            double total = 0;
+            foreach (double time in times)
+            {
+                total += time;
+            }
+
+            Array.Sort(times);
+            return new FrameFigures(frames, times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], times[^1], total,
+                bytes, endGen0 - gen0, endGen1 - gen1, endGen2 - gen2, warmUpFrames, endFrame, playBytes, playGen0, playGen1,
+                playGen2, levelEndedFrame);
+        }
+        finally
+        {
+            allocations?.Dispose();
         }
 
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        gen0 = GC.CollectionCount(0) - gen0;
-        gen1 = GC.CollectionCount(1) - gen1;
-        gen2 = GC.CollectionCount(2) - gen2;
-        if (frames == 0)
+        // Ends the counted window before frame `end` with the counts taken before that frame (the frame the level
+        // ended is not counted: it starts the ending). The allocation trace, though, holds that frame too.
+        void CloseWindow(int end)
         {
-            return new FrameFigures(0, 0, 0, 0, bytes, gen0, gen1, gen2);
-        }
+            if (end <= warmUpFrames)
+            {
+                return;
+            }
 
-        Array.Sort(times);
-        return new FrameFigures(frames, times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], times[^1], bytes, gen0, gen1, gen2);
+            playBytes = frameBytes - warmBytes;
+            playGen0 = frameGen0 - warmGen0;
+            playGen1 = frameGen1 - warmGen1;
+            playGen2 = frameGen2 - warmGen2;
+            if (errors is not null)
+            {
+                allocations?.WriteTo(errors, end - warmUpFrames);
+            }
+
+            allocations?.Dispose();
+            allocations = null;
+        }
     }
 
     /// <summary>
@@ -167,7 +267,7 @@ public static class HeadlessLevelRun
     }
 
     /// <summary>Writes the frame trace named by <see cref="FrameTraceVariable"/>.</summary>
-    private sealed class FrameTrace : IDisposable
+    internal sealed class FrameTrace : IDisposable
     {
         private readonly StreamWriter _writer;
         private readonly List<Rigidbody> _bodies = new();
@@ -254,7 +354,7 @@ public static class HeadlessLevelRun
         }
     }
 
-    private static string Report(EngineHost host, int level, GameSessionState? session, IReadOnlyList<EnemyCarType> enemyPool,
+    private static string Report(HeadlessHost host, int level, GameSessionState? session, IReadOnlyList<EnemyCarType> enemyPool,
         IReadOnlyList<LogEntry> problems, FrameFigures figures = default)
     {
         using var buffer = new MemoryStream();
@@ -299,6 +399,26 @@ public static class HeadlessLevelRun
             json.WriteNumberValue(figures.Gen1);
             json.WriteNumberValue(figures.Gen2);
             json.WriteEndArray();
+            // Simulated seconds against the wall seconds the frames took (start-up and the report left out).
+            json.WriteNumber("realTimeFactor", figures.TotalMs > 0
+                ? Math.Round(figures.Frames * host.FrameSeconds * 1000.0 / figures.TotalMs, 1)
+                : 0);
+            int counted = figures.EndFrame - figures.WarmUpFrames;
+            json.WriteStartObject("afterWarmUp");
+            if (figures.LevelEndedFrame is int ended)
+            {
+                json.WriteNumber("levelEndedAtSecond", Math.Round((ended + 1) * host.FrameSeconds, 2));
+            }
+
+            json.WriteNumber("count", counted);
+            json.WriteNumber("bytesAllocated", figures.BytesAfterWarmUp);
+            json.WriteNumber("bytesPerFrame", counted > 0 ? Math.Round((double)figures.BytesAfterWarmUp / counted, 1) : 0);
+            json.WriteStartArray("gcCollections");
+            json.WriteNumberValue(figures.Gen0AfterWarmUp);
+            json.WriteNumberValue(figures.Gen1AfterWarmUp);
+            json.WriteNumberValue(figures.Gen2AfterWarmUp);
+            json.WriteEndArray();
+            json.WriteEndObject();
             json.WriteEndObject();
             json.WriteNumber("errors", host.Log.ErrorCount);
             json.WriteNumber("warnings", host.Log.WarningCount);

@@ -436,7 +436,8 @@ public partial class EnemyCar : EnemyVehicle
             .Join(t.DoMoveY(p.Y, 1f))
             .Join(t.DoMoveZ(p.Z + 5f, 1f).SetEase(Ease.OutQuart))
             .Join(t.DoRotateQuaternion(Quaternion.Identity, 1f))
-            .AppendCallback(_onRoadReached);
+            .AppendCallback(_onRoadReached)
+            .SetRecyclable();
     }
 
     private void OnRoadReached()

@@ -153,7 +153,8 @@ public class EnemyVehicle : TypedFactoryProduct
     {
         Tweens.Sequence()
             .Append(Tweens.To(_getRedness, _setRedness, 1f, HitFlashHalfTime))
-            .Append(Tweens.To(_getRedness, _setRedness, 0f, HitFlashHalfTime));
+            .Append(Tweens.To(_getRedness, _setRedness, 0f, HitFlashHalfTime))
+            .SetRecyclable();
     }
 
     /// <summary>Every renderer back to its normal colour; the renderer cache is forgotten (gunmen seated later join the next flash).</summary>

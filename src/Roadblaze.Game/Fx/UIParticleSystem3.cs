@@ -53,11 +53,11 @@ public class UIParticleSystem3 : MeshGraphic
     private Particle[] _particles = [];
     private float[] _particlesLifeProgress = [];
     private float[] _particleElapsedLifetime = [];
-    private readonly Comparer<int> _byElapsedLife;
+    private readonly Comparison<int> _byElapsedLife;
     private int[] _order = [];
 
     /// <summary>Creates the graphic with its sort comparison cached, so sorting allocates nothing.</summary>
-    public UIParticleSystem3() => _byElapsedLife = Comparer<int>.Create((a, b) => _particleElapsedLifetime[a].CompareTo(_particleElapsedLifetime[b]));
+    public UIParticleSystem3() => _byElapsedLife = (a, b) => _particleElapsedLifetime[a].CompareTo(_particleElapsedLifetime[b]);
 
     /// <summary>The simulated system (null before set-up or without one).</summary>
     public ParticleSystem? ParticleSystem => _particleSystem;
@@ -192,7 +192,8 @@ public class UIParticleSystem3 : MeshGraphic
         // Later quads are drawn over earlier ones: youngest first puts the oldest on top, and the reverse.
         if (SortMode != UIParticlesSortMode.None)
         {
-            Array.Sort(_order, 0, count, _byElapsedLife);
+            // A span sort with the cached delegate: Array.Sort with a comparer makes a delegate on every call.
+            _order.AsSpan(0, count).Sort(_byElapsedLife);
             if (SortMode == UIParticlesSortMode.OldestInFront)
             {
                 Array.Reverse(_order, 0, count);

@@ -171,7 +171,7 @@ public class Vfx : TypedFactoryProduct
             return;
         }
 
-        Transform.DoMove(Transform.Position + rigidbody.Velocity * _lifetime, _lifetime).SetId(this);
+        Transform.DoMove(Transform.Position + rigidbody.Velocity * _lifetime, _lifetime).SetId(this).SetRecyclable();
     }
 
     /// <summary>Returns the effect to its pool (its drift stopped) and detaches it from any parent, so an effect that rode on a moving object ends up at the top level.</summary>

@@ -49,7 +49,8 @@ public sealed class RootTweener
             sequence.AppendCallback(callback);
         }
 
-        sequence.SetId(this);
+        // The reference is dropped when the move ends or is stopped, so the tweens may serve later moves.
+        sequence.SetId(this).SetRecyclable();
         _rootMoveTweener = sequence;
     }
 

@@ -45,8 +45,20 @@ public class DailyMissionsManager : Behaviour
         _onSignHit = () => CheckActiveMissions(DailyMissionType.EnvironmentDestroy, 0);
     }
 
+    private static readonly Engine.Hosting.HostLocal<TimeProvider?> s_hostClock = new();
+
     /// <summary>The clock the periods are measured on: the system's UTC clock unless a test moves time itself.</summary>
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
+    public TimeProvider Clock { get; set; } = s_hostClock.Value ?? TimeProvider.System;
+
+    /// <summary>
+    /// The clock managers made from now on in this host start with (a recorded level runs on its recording's clock,
+    /// so a replay on another day refreshes the missions as the recorded run did); null for the system's.
+    /// </summary>
+    public static TimeProvider? HostClock
+    {
+        get => s_hostClock.Value;
+        set => s_hostClock.Value = value;
+    }
 
     /// <summary>The number of active missions.</summary>
     public int TotalMissions => _activeMissions?.Length ?? 0;

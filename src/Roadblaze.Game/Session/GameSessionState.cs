@@ -184,7 +184,7 @@ public sealed partial class GameSessionState : Behaviour
     public void StopAndBackToMainMenu()
     {
         MainMenu.Show(null, _onMainMenuClosed, showTransitShadow: true, transitCallback: _parkCarForMenu);
-        SoundDirector.Instance?.PlayMusic(SoundDirector.GetClip(SoundNames.MusicMenu));
+        SoundDirector.Instance?.PlayMusicWhenMade(SoundNames.MusicMenu);
         _car?.Character?.UpdateGun();
         if (CheatMenu.DailyMissionsEnabled)
         {

@@ -110,4 +110,57 @@ public class InputStateTests
         Frame();
         Assert.False(_input.GetKey((KeyCode)999));
     }
+
+    [Fact]
+    public void What_the_platform_reports_is_recorded_so_that_queuing_it_again_gives_the_same_frames()
+    {
+        var recorded = new List<InputEvent>();
+        _input.Recorder = recorded.Add;
+        var seen = new List<string>();
+        Vector2 mouse = new(100f, 200f);
+        for (int f = 1; f <= 12; f++)
+        {
+            // As a window does: the mouse every frame (moving in some), a drag with the button, the wheel, a key,
+            // text, the stick, and in frame 9 the focus lost with the button and a key held.
+            if (f is 3 or 4 or 8) mouse += new Vector2(7f, -3f);
+            _input.SetMousePosition(mouse, present: f != 11);
+            if (f == 2) _input.PointerDown(0, mouse);
+            if (f is 3 or 4) _input.PointerMove(0, mouse);
+            if (f == 5) _input.PointerUp(0);
+            if (f == 6) _input.AddScroll(new Vector2(0f, 2f));
+            if (f == 7) _input.SetKey(KeyCode.W, true);
+            if (f == 7) _input.AddText("ok");
+            _input.SetGamepadStick(f is 4 or 5 ? new Vector2(0.5f, -1f) : Vector2.Zero);
+            if (f == 8) _input.PointerDown(0, mouse);
+            if (f == 9) _input.ReleaseAll();
+            Frame();
+            seen.Add(View(_input));
+        }
+
+        // The mouse reported every frame is kept only where it came, moved, left and came back.
+        Assert.Equal(6, recorded.Count(e => e.Kind == InputEventKind.MouseHover));
+        var replayed = new InputState();
+        var again = new List<string>();
+        int next = 0;
+        for (int f = 1; f <= 12; f++)
+        {
+            while (next < recorded.Count && recorded[next].Frame <= f) replayed.Queue(recorded[next++]);
+            replayed.Latch(f);
+            again.Add(View(replayed));
+        }
+
+        Assert.Equal(seen, again);
+    }
+
+    private static string View(InputState s)
+    {
+        var parts = new List<string> { $"mouse {s.MousePosition} {s.MousePresent} scroll {s.MouseScrollDelta} stick {s.GamepadStick} text '{s.InputString}'" };
+        for (int i = 0; i < s.TouchCount; i++)
+        {
+            Touch t = s.GetTouch(i);
+            parts.Add($"{t.FingerId}:{t.Phase}@{t.Position}+{t.DeltaPosition}");
+        }
+        parts.Add($"W {s.GetKey(KeyCode.W)} {s.GetKeyDown(KeyCode.W)} {s.GetKeyUp(KeyCode.W)}");
+        return string.Join(" | ", parts);
+    }
 }

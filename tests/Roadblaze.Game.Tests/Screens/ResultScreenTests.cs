@@ -1,4 +1,5 @@
 using Roadblaze.Engine;
+using Roadblaze.Engine.UI;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
@@ -145,6 +146,52 @@ public sealed class ResultScreenTests : ScreenSessionTestBase
         Assert.Equal(bucks + 100 + Economy.BossBonusForAds, Record.Bucks);
         Assert.Equal(100 + Economy.BossBonusForAds, screen._moneyCounterFact!.Value);
         Assert.False(screen._noThanks.GameObject.ActiveSelf);
+    }
+
+    // Earnings of 100 (ten gunmen) and each bonus fly one coin per ten bucks out of the earnings' number to the HUD's
+    // counter, which ends on the stored balance once they have landed.
+    [Theory]
+    [InlineData(PlacementType.None)]
+    [InlineData(PlacementType.X2)]
+    [InlineData(PlacementType.BossReward)]
+    public void PaidBucksFlyFromTheEarningsToTheCounterAndItEndsOnTheRecord(PlacementType placement)
+    {
+        ResultScreen screen = Open(Win(placement, gunmen: 10), run: 0.55);
+        Assert.Equal(10, Coins().Count);
+        Assert.All(Coins(), coin => Assert.Same(HUDManager.Instance!.BucksCounter!.Parent, coin.Transform.Parent));
+        Host.RunFor(3);
+        Assert.Empty(Coins());
+        Assert.Equal(Record.Bucks, HUDManager.Instance!.Bucks);
+
+        if (placement == PlacementType.None)
+        {
+            return;
+        }
+
+        int extra = placement == PlacementType.X2
+            ? 100 * (Economy.ResultScreenXFactor - 1)
+            : Economy.BossBonusForAds;
+        if (placement == PlacementType.X2)
+        {
+            screen.X2Bonus(screen._x2Button, watched: true);
+        }
+        else
+        {
+            screen.BossBonus(screen._bossBonusButton, watched: true);
+        }
+
+        Host.Tick();
+        Assert.Equal(Math.Min(extra / 10, 50), Coins().Count);
+        Host.RunFor(3);
+        Assert.Empty(Coins());
+        Assert.Equal(Record.Bucks, HUDManager.Instance.Bucks);
+    }
+
+    private static List<Image> Coins()
+    {
+        var images = new List<Image>();
+        EngineObject.FindObjectsOfType(images);
+        return images.Where(i => i.Name.StartsWith("BucksPuff", StringComparison.Ordinal)).ToList();
     }
 
     [Fact]

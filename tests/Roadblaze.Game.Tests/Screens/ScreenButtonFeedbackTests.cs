@@ -4,6 +4,7 @@ using Roadblaze.Game.Audio;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Services;
 using Roadblaze.Game.UI.Screens;
+using Roadblaze.Game.UI.Shops;
 
 namespace Roadblaze.Game.Tests.Screens;
 
@@ -24,7 +25,13 @@ public sealed class ScreenButtonFeedbackTests : ScreenSessionTestBase
     [InlineData("chests")]
     [InlineData("rate")]
     [InlineData("settings")]
-    public void EveryButtonOfTheScreenClicksAndSqueezes(string name)
+    [InlineData("missions")]
+    [InlineData("menu")]
+    [InlineData("home-shop")]
+    [InlineData("guns-shop")]
+    [InlineData("look-shop")]
+    [InlineData("shop")]
+    public void EveryButtonOfTheScreenClicksOnceAndSqueezes(string name)
     {
         Component screen = Open(name);
         Host.RunFor(8);
@@ -33,10 +40,17 @@ public sealed class ScreenButtonFeedbackTests : ScreenSessionTestBase
         var buttons = new List<Button>();
         screen.GetComponentsInChildren(buttons);
         Assert.NotEmpty(buttons);
+        var sounds = new List<UIButtonSound>();
         foreach (Button button in buttons)
         {
-            Assert.True(button.GetComponent<UIButtonSound>() is not null, $"{name}: '{button.GameObject.Name}' is silent");
-            Assert.True(button is AnimatedButton, $"{name}: '{button.GameObject.Name}' does not squeeze when held");
+            sounds.Clear();
+            button.GetComponents(sounds);
+            int clicks = sounds.Count(sound => sound.Enabled);
+            Assert.True(clicks == 1, $"{name}: '{button.GameObject.Name}' clicks {clicks} times");
+
+            // The menu's play area covers the screen: it takes the tap to play and has nothing to squeeze.
+            bool playArea = screen is MainMenu menu && ReferenceEquals(button, menu._tapToPlay);
+            Assert.True(button is AnimatedButton || playArea, $"{name}: '{button.GameObject.Name}' does not squeeze when held");
         }
     }
 
@@ -67,6 +81,29 @@ public sealed class ScreenButtonFeedbackTests : ScreenSessionTestBase
             case "rate":
                 RateAppScreen.Show();
                 return WaitFor<RateAppScreen>();
+            case "missions":
+                // The menu may show the missions of a first period by itself.
+                Host.RunFor(1);
+                if (Screen<DailyMissionsScreen>() is null)
+                {
+                    DailyMissionsScreen.Show(Session.DailyMissionsManager);
+                }
+
+                return WaitFor<DailyMissionsScreen>();
+            case "menu":
+                return WaitFor<MainMenu>();
+            case "home-shop":
+                WaitFor<MainMenu>().ShowHome();
+                return WaitFor<HomeShopScreen>();
+            case "guns-shop":
+                WaitFor<MainMenu>().ShowGuns();
+                return WaitFor<GunsShopScreen>();
+            case "look-shop":
+                WaitFor<MainMenu>().ShowClothes();
+                return WaitFor<LookShopScreen>();
+            case "shop":
+                ShopScreen.Show();
+                return WaitFor<ShopScreen>();
             default:
                 SettingsScreen.Show();
                 return WaitFor<SettingsScreen>();

@@ -43,6 +43,22 @@ public sealed class SplashTests : IDisposable
         Assert.Equal(hideAt, _splash.HideStartedAt - _splash.ShownAt, 0.03);
     }
 
+    // The window shortens a stall's delta for animations but passes its true length: the shortest stay is wall time.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(1.3, true)]
+    public void A_stalled_frame_counts_its_whole_length_towards_the_shortest_stay(double? wallSeconds, bool hidden)
+    {
+        _kit.Ready = true;
+        _splash.Show(static () => { });
+        _host.Tick();
+
+        _host.Step(0.1, wallSeconds);
+        _host.Tick();
+
+        Assert.Equal(hidden, _splash.HideStartedAt >= 0f);
+    }
+
     [Fact]
     public void The_last_logo_piece_leaves_first_and_the_splash_goes_when_the_first_piece_has_slid_away()
     {

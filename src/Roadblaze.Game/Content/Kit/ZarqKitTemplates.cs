@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
 using Roadblaze.Engine.UI;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Services;
 using Roadblaze.Game.Util;
@@ -75,6 +76,7 @@ public static class ZarqKitTemplates
         barFill.FillAmount = 0f;
 
         Button close = UIFactory.CreateButton(column, "Close", "X", fontSize: 48);
+        close.GameObject.AddComponent<UIButtonSound>();
         ((RectTransform)close.Transform).Place(HudWidgets.TopRight, new Vector2(-40f, -40f), new Vector2(180f, 96f));
         if (close.TargetGraphic is Image closeImage)
         {
@@ -158,6 +160,7 @@ public static class ZarqKitTemplates
             Image star = HudWidgets.Image(card.Transform, "Star" + (i + 1), StarSprite, ZarqKitPalette.StarOff, raycastTarget: true);
             ((RectTransform)star.Transform).Place(HudWidgets.Centre, new Vector2((i - 2) * 150f, 20f), new Vector2(130f, 130f));
             Button button = star.GameObject.AddComponent<Button>();
+            star.GameObject.AddComponent<UIButtonSound>();
             button.TargetGraphic = star;
             stars[i] = button;
             images[i] = star;
@@ -177,6 +180,7 @@ public static class ZarqKitTemplates
     private static Button ChunkyButton(Transform parent, string name, string label, Color color, Vector2 bottomOffset)
     {
         Button button = UIFactory.CreateButton(parent, name, label, fontSize: 40);
+        button.GameObject.AddComponent<UIButtonSound>();
         var rect = (RectTransform)button.Transform;
         rect.Place(HudWidgets.Bottom, bottomOffset, new Vector2(360f, 110f));
         if (button.TargetGraphic is Image image)

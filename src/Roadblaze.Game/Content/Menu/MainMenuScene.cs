@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Tweens;
 using Roadblaze.Engine.UI;
+using Roadblaze.Game.Audio;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Icons;
 using Roadblaze.Game.UI.Screens;
@@ -34,21 +35,40 @@ public static class MainMenuScene
         ((RectTransform)playArea.Transform).Stretch();
         menu._tapToPlay = playArea.GameObject.AddComponent<Button>();
         menu._tapToPlay.Transition = SelectionTransition.None;
+        playArea.GameObject.AddComponent<UIButtonSound>();
 
         RectTransform column = HudWidgets.SafeColumn(canvas);
         RectTransform content = UIFactory.CreateRect("Content", column).Stretch();
         menu._contentCanvasGroup = content.GameObject.AddComponent<CanvasGroup>();
 
+        // The parts a wide window moves to the sides (the logo and the track, the buttons) and the tap hint each sit
+        // in a holder of the column's size, so the layout moves the holders and the menu's own animations stay theirs.
+        RectTransform top = Holder(content, "TopBlock", HudWidgets.Top);
+        RectTransform hint = Holder(content, "HintDock", HudWidgets.Bottom);
+        RectTransform buttons = Holder(column, "ButtonsDock", HudWidgets.Bottom);
+        MainMenuLayout layout = canvas.GameObject.AddComponent<MainMenuLayout>();
+        layout._area = (RectTransform?)column.Parent;
+        layout._top = top;
+        layout._buttons = buttons;
+        layout._tapHint = hint;
+
         // A soft dark card behind the zones and the track keeps them readable over any scenery.
-        Image board = HudWidgets.Image(content, "TrackBoard", HudArt.Panel, HudTheme.Shade.WithAlpha(0.35f));
+        Image board = HudWidgets.Image(top, "TrackBoard", HudArt.Panel, HudTheme.Shade.WithAlpha(0.35f));
         ((RectTransform)board.Transform).Place(HudWidgets.Top, new Vector2(0f, -478f), new Vector2(1000f, 380f));
 
-        BuildLogo(menu, content);
-        BuildZones(menu, content);
-        BuildTrack(menu, content);
-        BuildTapHint(menu, content);
-        BuildButtons(menu, column);
+        BuildLogo(menu, top);
+        BuildZones(menu, top);
+        BuildTrack(menu, top);
+        BuildTapHint(menu, hint);
+        BuildButtons(menu, buttons);
         BuildSettings(menu, column);
+    }
+
+    private static RectTransform Holder(RectTransform parent, string name, Vector2 pivot)
+    {
+        RectTransform holder = UIFactory.CreateRect(name, parent);
+        holder.Pivot = pivot;
+        return holder.Stretch();
     }
 
     private static void BuildLogo(MainMenu menu, RectTransform content)

@@ -18,7 +18,7 @@ public static class ScreenPreview
     [
         "pause", "settings", "options", "rate", "result-win", "result-x2", "result-boss", "result-chest", "result-fail",
         "chests", "guntest-try", "guntest-exclusive", "missions",
-        "splash", "menu", "fight", "boss", "shop", "guns-shop", "look-shop", "home-shop",
+        "splash", "menu", "fight", "boss", "shop", "guns-shop", "look-shop", "look-shop-glasses", "look-shop-shirts", "look-shop-pants", "home-shop",
     ];
 
     // The moments of play a look is taken at (a level the bot fights through) and the level each starts at; 0 for none.
@@ -62,15 +62,38 @@ public static class ScreenPreview
         PlacementType = placement,
     };
 
+    // The screens a player meets at a level's end, when the main menu is not open behind them.
+    private static bool ShownAfterALevel(string name) =>
+        name.StartsWith("result", StringComparison.Ordinal) || name.StartsWith("guntest", StringComparison.Ordinal)
+        || name is "chests" or "shop";
+
     private static void Open(string name)
     {
         Progress.GameStatistics statistics = Progress.GameStatistics.Instance;
+        if (ShownAfterALevel(name) && MainMenu.Instance is { } menu && menu.GameObject.TryGetComponent(out Roadblaze.Engine.UI.Canvas canvas))
+        {
+            // Seen as after a level: the menu behind is out of the picture (it stays loaded, only undrawn).
+            canvas.Enabled = false;
+            GameplayHUDManager.Instance?.HideFullUI();
+        }
+
         switch (name)
         {
             case "settings": SettingsScreen.Show(); break;
             case "shop": UI.Shops.ShopScreen.Show(); break;
             case "guns-shop": MainMenu.Instance?.ShowGuns(); break;
             case "look-shop": MainMenu.Instance?.ShowClothes(); break;
+            case "look-shop-glasses":
+            case "look-shop-shirts":
+            case "look-shop-pants":
+                UI.Shops.LookShopScreen.lastActiveType = name switch
+                {
+                    "look-shop-glasses" => LookType.Glasses,
+                    "look-shop-shirts" => LookType.Shirts,
+                    _ => LookType.Pants,
+                };
+                MainMenu.Instance?.ShowClothes();
+                break;
             case "home-shop": MainMenu.Instance?.ShowHome(); break;
             case "options": GameSessionState.Instance?.Pause(); break;
             case "rate": RateAppScreen.Show(); break;
@@ -121,6 +144,7 @@ public static class ScreenPreview
         internal string _name = string.Empty;
         private int _stage;
         private float _wait;
+        private float _settle;
 
         protected override void Update()
         {
@@ -137,9 +161,27 @@ public static class ScreenPreview
                 return;
             }
 
-            if (_name.EndsWith("shop", StringComparison.Ordinal) && MainMenu.Instance?.IsReady != true)
+            if (_name.Contains("shop", StringComparison.Ordinal) && MainMenu.Instance?.IsReady != true)
             {
                 return;
+            }
+
+            if (_name != "missions" && PlayedLevel(_name) == 0 && _name != "pause")
+            {
+                // The missions the menu may pop up come first; give them a moment, then put them away as a player
+                // would, so the screen is seen over the menu alone.
+                if (MainMenu.Instance?.IsReady != true)
+                {
+                    return;
+                }
+
+                if (_settle < 0.5f)
+                {
+                    _settle += Time.UnscaledDeltaTime;
+                    return;
+                }
+
+                DailyMissionsScreen.CloseAll();
             }
 
             if (PlayedLevel(_name) > 0)

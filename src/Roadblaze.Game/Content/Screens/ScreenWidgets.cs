@@ -160,8 +160,9 @@ public static class ScreenWidgets
     }
 
     /// <summary>
-    /// A rewarded-video button: the pill with a film icon and <paramref name="label"/> while a video is available,
-    /// a turning spinner while none is. Returns the button; <paramref name="labelText"/> is its label.
+    /// A rewarded-video button: the pill with <paramref name="label"/> and, beside it, a film icon while a video is
+    /// available or a turning spinner in its place while none is (the label always says what the button does).
+    /// Returns the button; <paramref name="labelText"/> is its label.
     /// </summary>
     public static RewardedVideoButton VideoButton(Transform parent, string name, string label, Color color, Vector2 size,
         Vector2 position, out Text labelText, int fontSize = 60)
@@ -170,11 +171,12 @@ public static class ScreenWidgets
         RectTransform content = UIFactory.CreateRect("Content", face.Transform).Stretch();
         Image film = HudWidgets.Image(content, "Video", ScreenArt.Video, Color.White);
         ((RectTransform)film.Transform).Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(88f, 64f));
-        RectTransform labelBox = UIFactory.CreateRect("LabelBox", content).Stretch(140f, 24f, 0f, 0f);
+        RectTransform labelBox = UIFactory.CreateRect("LabelBox", face.Transform).Stretch(140f, 24f, 0f, 0f);
         labelText = HudWidgets.ShadowedText(labelBox, "Label", label, fontSize, Color.White, TextAnchor.MiddleCenter, out _);
 
         Image spinner = HudWidgets.Image(face.Transform, "Loading", ScreenArt.Spinner, Color.White);
-        ((RectTransform)spinner.Transform).Place(HudWidgets.Centre, Vector2.Zero, new Vector2(86f, 86f));
+        // Centred where the film icon's middle is, so it turns in the icon's place.
+        ((RectTransform)spinner.Transform).Place(new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(76f, 76f), HudWidgets.Centre);
         LoadingIcon loading = spinner.GameObject.AddComponent<LoadingIcon>();
         loading._loadingIcon = spinner;
         button._content = content.GameObject;

@@ -8,17 +8,21 @@ namespace Roadblaze.Game.Content.Shops;
 
 /// <summary>
 /// The gun and look icons of the shops, rendered from the same models the gunner carries and wears: each gun's
-/// model in its reskin's materials, each hat and glasses model, and the gunner's body in a shirt's or pants'
-/// colour. The tuning asset's named sprites arrive with the icon registry's drawing for their name; the model
-/// picture takes its place before anything shows the sprite, once per sprite, and the renderer draws it into a
-/// texture the first time it is shown and keeps it. A name the models do not know keeps the registry's drawing.
+/// model in its reskin's materials, each hat and glasses model, and each shirt or pair of pants cut from the
+/// gunner's body in its colour, framed on the garment alone. The tuning asset's named sprites arrive with the icon
+/// registry's drawing for their name; the model picture takes its place before anything shows the sprite, once per
+/// sprite, and the renderer draws it into a texture the first time it is shown and keeps it. A name the models do
+/// not know keeps the registry's drawing.
 /// </summary>
 public static class ShopItemIcons
 {
     // The gunner's body turned to show its front and a little of its side.
     private static readonly Vector3 s_bodyAngles = new(6f, 200f, 0f);
     private static readonly Vector3 s_headAngles = new(14f, 210f, 0f);
-    private static readonly Material s_plain = new("IconPlainCloth", MaterialShader.Lit) { Color = new Color(0.55f, 0.55f, 0.6f, 1f) };
+
+    // The body's slot 0 is the pants (hips and legs), slot 1 the shirt (torso and upper arms).
+    private static readonly Lazy<Mesh> s_pants = new(() => SubMeshOnly(GunnerModel.Body, 0, "IconPants"));
+    private static readonly Lazy<Mesh> s_shirt = new(() => SubMeshOnly(GunnerModel.Body, 1, "IconShirt"));
 
     /// <summary>Gives every gun and look icon of <paramref name="settings"/> its model picture (once: model pictures are kept).</summary>
     public static void Fill(GameSettings settings)
@@ -37,8 +41,48 @@ public static class ShopItemIcons
         GameSettings.CharacterClothesSettings looks = settings.CharacterClothesSettingsList;
         FillAll(looks.Hats, static id => Single(LookAccessories.Hat(id), s_headAngles));
         FillAll(looks.Glasses, static id => Single(LookAccessories.Glasses(id), s_headAngles));
-        FillAll(looks.Shirts, static id => Body(s_plain, Cloth(id, LookColors.Shirts)));
-        FillAll(looks.Pants, static id => Body(Cloth(id, LookColors.Pants), s_plain));
+        FillAll(looks.Shirts, static id => Garment(s_shirt.Value, Cloth(id, LookColors.Shirts)));
+        FillAll(looks.Pants, static id => Garment(s_pants.Value, Cloth(id, LookColors.Pants)));
+    }
+
+    /// <summary>
+    /// The part of <paramref name="mesh"/> in the sub-mesh <paramref name="subMesh"/> alone, as a mesh of its own whose
+    /// bounds are that part's (so a picture of it is framed on it).
+    /// </summary>
+    public static Mesh SubMeshOnly(Mesh mesh, int subMesh, string name)
+    {
+        SubMesh range = mesh.GetSubMesh(subMesh);
+        var remap = new Dictionary<int, int>();
+        var indices = new int[range.IndexCount];
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color32>();
+        var uvs = new List<Vector2>();
+        for (int i = 0; i < range.IndexCount; i++)
+        {
+            int old = mesh.Indices[range.IndexStart + i];
+            if (!remap.TryGetValue(old, out int index))
+            {
+                index = vertices.Count;
+                remap[old] = index;
+                vertices.Add(mesh.Vertices[old]);
+                if (mesh.Normals.Length > old) normals.Add(mesh.Normals[old]);
+                if (mesh.Colors.Length > old) colors.Add(mesh.Colors[old]);
+                if (mesh.Uvs.Length > old) uvs.Add(mesh.Uvs[old]);
+            }
+
+            indices[i] = index;
+        }
+
+        var part = new Mesh(name)
+        {
+            Vertices = vertices.ToArray(),
+            Normals = normals.Count == vertices.Count ? normals.ToArray() : [],
+            Colors = colors.Count == vertices.Count ? colors.ToArray() : [],
+            Uvs = uvs.Count == vertices.Count ? uvs.ToArray() : [],
+        };
+        part.SetIndices(indices);
+        return part;
     }
 
     /// <summary>The icon source of a gun model in a reskin's materials (three slots; missing ones plain).</summary>
@@ -73,11 +117,11 @@ public static class ShopItemIcons
         return source;
     }
 
-    // The body's slot 0 is the pants, slot 1 the shirt.
-    private static ModelIconSource Body(Material pants, Material shirt)
+    // A shirt or a pair of pants on its own, cut from the gunner's body, so the icon is framed on the garment.
+    private static ModelIconSource Garment(Mesh garment, Material cloth)
     {
-        var source = new ModelIconSource { EulerAngles = s_bodyAngles, Padding = 0.04f };
-        source.AddPart(GunnerModel.Body, [pants, shirt], Matrix4x4.Identity);
+        var source = new ModelIconSource { EulerAngles = s_bodyAngles, Padding = 0.06f };
+        source.AddPart(garment, [cloth], Matrix4x4.Identity);
         return source;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Audio;
+using Roadblaze.Engine.Hosting;
 
 namespace Roadblaze.Game.Content.Sounds;
 
@@ -61,6 +62,9 @@ public static class SoundBank
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> s_clips = new(StringComparer.Ordinal);
 
+    // A world that only warms the start up hears nothing, so it never makes a sound (nor keeps one out of the cache).
+    private static readonly HostLocal<bool> s_silent = new();
+
     // How many bank-wide makes run: while one does, music keeps its scratch buffers for the next track.
     private static int s_prewarming;
 
@@ -108,6 +112,11 @@ public static class SoundBank
     /// </summary>
     public static AudioClip? Get(string name)
     {
+        if (s_silent.Value)
+        {
+            return null;
+        }
+
         Entry? entry = Find(name);
         if (entry is null)
         {
@@ -123,6 +132,9 @@ public static class SoundBank
 
         return clip;
     }
+
+    /// <summary>Makes every sound of the current world silent (<see cref="Get"/> gives null): for a throwaway world.</summary>
+    internal static void SilenceThisWorld() => s_silent.Value = true;
 
     /// <summary>
     /// Makes every bank sound loadable from the current host's resources by its name, and the game's mixer by
@@ -168,6 +180,8 @@ public static class SoundBank
         {
             try
             {
+                // The main menu's track first: the first screen asks for it.
+                _ = Clip(Find(SoundNames.MusicMenu)!);
                 foreach (Entry entry in s_entries)
                 {
                     _ = Clip(entry);

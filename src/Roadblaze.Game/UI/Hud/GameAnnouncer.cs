@@ -107,7 +107,8 @@ public class GameAnnouncer : FactoryProduct
             .AppendInterval(_hideTime)
             .AppendInterval(ReturnDelay)
             .AppendCallback(_returnToPool)
-            .SetTarget(this);
+            .SetTarget(this)
+            .SetRecyclable();
         _move?.PlayForward();
     }
 

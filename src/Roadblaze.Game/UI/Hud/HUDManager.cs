@@ -92,7 +92,8 @@ public class HUDManager : Behaviour
         Tweens.To(_getBucks, _setBucks, from + value, duration)
             .SetUpdate(true)
             .SetTarget(this)
-            .OnComplete(_showStoredBucks);
+            .OnComplete(_showStoredBucks)
+            .SetRecyclable();
     }
 
     /// <summary>Shows or hides both counters.</summary>

@@ -105,7 +105,8 @@ public sealed class UIAnnouncerBaseController
             .AppendInterval(_hideTime)
             .AppendInterval(ReturnDelay)
             .AppendCallback(_returnAnnouncer)
-            .SetTarget(_announcer);
+            .SetTarget(_announcer)
+            .SetRecyclable();
     }
 
     /// <summary>Cuts the schedule short and hides now; nothing when the hide has already begun.</summary>

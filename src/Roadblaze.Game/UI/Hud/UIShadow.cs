@@ -88,6 +88,9 @@ public class UIShadow : Behaviour
         int request = ++_request;
         _running++;
         image.Enabled = true;
+        // While it covers a change the shade catches every tap; once it lifts, the screen it uncovers has loaded
+        // and takes them.
+        image.RaycastTarget = fade > 0f;
         Tweens.Sequence()
             .Append(material.DoFloat(_Fade, fade, FadeTime))
             .AppendInterval(HoldTime)

@@ -124,8 +124,8 @@ public sealed class MainMenu : UIScreen<MainMenu, object>
         }
     }
 
-    /// <summary>Opens the shop hub.</summary>
-    public void ShowHome() => ShowScreen("HomeShopScreen", null, null);
+    /// <summary>Opens the shop hub; the badges refresh when it closes (the shops behind it clear what is new).</summary>
+    public void ShowHome() => ShowScreen("HomeShopScreen", null, _updateBadges);
 
     /// <summary>Opens the look shop; the badges refresh when it closes.</summary>
     public void ShowClothes() => ShowScreen("LookShopScreen", null, _updateBadges);
@@ -300,22 +300,29 @@ public sealed class MainMenu : UIScreen<MainMenu, object>
     }
 
     /// <inheritdoc />
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (_interactiveReported || !IsReady)
         {
             return;
         }
 
-        // The start's one figure that matters to a player: when the menu first takes a tap (the splash has begun
-        // to leave, or there is none).
-        SplashController? splash = FindObjectOfType<SplashController>();
-        if (splash is not null && splash.HideStartedAt < 0f)
+        // The start's one figure that matters to a player: the first frame from which the menu takes a tap (checked
+        // after the frame's routines, so a tap in the very next frame counts). A tap on the "tap to play" hint must
+        // land on the menu: touches are on, the splash has begun to leave (or there is none) and no transit shade
+        // covers a change.
+        if (EventSystem.Current is not { Enabled: true } events || _canvas is null || _tapToPlayText is null
+            || !ReferenceEquals(events.Raycast(((RectTransform)_tapToPlayText.Transform).GetScreenRect().Center).Canvas, _canvas))
         {
             return;
         }
 
         _interactiveReported = true;
+        Roadblaze.Engine.Hosting.StartupTimeline.Mark("main menu interactive");
+        if (Roadblaze.Engine.Hosting.StartupTimeline.MillisecondsBeforeBegin() is double before)
+        {
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Start-up: runtime before the entry point {0:0} ms", before));
+        }
         double sinceProcessStart = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Main menu interactive {0:F2} s after the engine started ({1:F2} s after the process started).",

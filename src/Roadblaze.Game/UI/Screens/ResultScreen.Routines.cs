@@ -48,9 +48,10 @@ public sealed partial class ResultScreen
         Play(showMoneyAnimation);
         yield return new WaitForSecondsRealtime(showUpdateMoneyDelay);
 
-        HUDManager.Instance?.AddBucks(_earnedMoney, isAnimated: true, showUpdateMoneyTime);
         statistics.Bucks += _earnedMoney;
         statistics.Save();
+        // The earnings burst out of the reward's number and fly to the HUD's counter, which counts up as they land.
+        BucksFlight.Fly(_earnedMoney, MoneySource);
         CountMoneyFact(0, _earnedMoney);
         yield return new WaitForSecondsRealtime(showUpdateMoneyTime);
 

@@ -386,13 +386,16 @@ public sealed partial class ResultScreen : UIScreen<ResultScreen, ResultScreen.P
 
     private void PayBonus(int extra, int shownTotal)
     {
-        HUDManager.Instance?.AddBucks(extra, isAnimated: true, showUpdateMoneyTime);
         GameStatistics statistics = GameStatistics.Instance;
         statistics.Bucks += extra;
         statistics.Save();
+        BucksFlight.Fly(extra, MoneySource);
         CountMoneyFact(_earnedMoney, shownTotal);
         _noThanks?.GameObject.SetActive(false);
     }
+
+    // Where paid bucks fly from: the number of the earnings, else the screen itself.
+    private Transform MoneySource => _moneyCounterFact is { } fact ? fact.Transform : Transform;
 
     private void CountMoneyFact(int from, int to)
     {
@@ -409,7 +412,8 @@ public sealed partial class ResultScreen : UIScreen<ResultScreen, ResultScreen.P
     private IEnumerator RefreshHud()
     {
         yield return new WaitForSecondsRealtime(1.5f);
-        if (HUDManager.Instance is { } hud)
+        // A count still running (the coins of a big reward still landing) ends on the stored balance by itself.
+        if (HUDManager.Instance is { } hud && !Tweens.IsTweening(hud))
         {
             hud.Bucks = GameStatistics.Instance.Bucks;
         }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Roadblaze.Engine;
+using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Tweens;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Fx;
@@ -38,6 +39,7 @@ public sealed class SplashController : Behaviour
     /// <summary>Keeps <paramref name="callback"/> (run once the kit is ready), shows the splash and starts waiting.</summary>
     public void Show(Action callback)
     {
+        StartupTimeline.Mark("splash shown");
         _callback = callback;
         GameObject.SetActive(true);
         StartCoroutine(WaitRoutine());
@@ -89,6 +91,7 @@ public sealed class SplashController : Behaviour
         }
 
         CallbackAt = Time.RealtimeSinceStartup;
+        StartupTimeline.Mark("kit ready: gameplay scene loading");
         _callback?.Invoke();
         float remaining = MinDuration - (Time.RealtimeSinceStartup - ShownAt);
         if (remaining > 0f)
@@ -96,6 +99,7 @@ public sealed class SplashController : Behaviour
             yield return new WaitForSecondsRealtime(remaining);
         }
 
+        StartupTimeline.Mark("splash hiding");
         DoHideAnimation(null);
     }
 

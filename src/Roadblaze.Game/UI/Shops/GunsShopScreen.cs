@@ -34,6 +34,7 @@ public sealed class GunsShopScreen : UIScreen<GunsShopScreen, object>
     internal int _selectedIndex = -1;
 
     private readonly Action<CollectionButton, string> _onClickShopItem;
+    private readonly ShopHudCover _hudCover = new();
 
     public GunsShopScreen() => _onClickShopItem = OnClickShopItem;
 
@@ -81,6 +82,20 @@ public sealed class GunsShopScreen : UIScreen<GunsShopScreen, object>
         UpdatePage();
         ScrollToSelectedItem();
         GameStatistics.Instance.NewGunProducts.Clear();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _hudCover.Cover();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _hudCover.Uncover();
     }
 
     /// <summary>Chooses the tile of the gun in use, when it is listed.</summary>

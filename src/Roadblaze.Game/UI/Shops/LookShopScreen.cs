@@ -63,6 +63,8 @@ public sealed class LookShopScreen : UIScreen<LookShopScreen, object>
     // The canvases of the screens below, hidden while the shop is open: the display gunner stands in the open
     // upper half of the view, and a screen drawn there would cover him.
     private readonly List<Canvas> _hiddenBelow = [];
+    private readonly FigureHider _playerGunner = new();
+    private readonly ShopHudCover _hudCover = new();
 
     public LookShopScreen() => _onClickShopItem = OnClickShopItem;
 
@@ -235,6 +237,10 @@ public sealed class LookShopScreen : UIScreen<LookShopScreen, object>
                 _hiddenBelow.Add(canvas);
             }
         }
+
+        // The display gunner stands in for the player's own: only one of them shows.
+        _playerGunner.Hide(GameSessionState.Instance?.Car?.Character?.GameObject);
+        _hudCover.Cover();
     }
 
     /// <inheritdoc />
@@ -250,6 +256,8 @@ public sealed class LookShopScreen : UIScreen<LookShopScreen, object>
         }
 
         _hiddenBelow.Clear();
+        _playerGunner.Show();
+        _hudCover.Uncover();
     }
 
     /// <inheritdoc />
@@ -405,6 +413,7 @@ public sealed class LookShopScreen : UIScreen<LookShopScreen, object>
                 return;
         }
 
+        _playerGunner.HideNewPieces();
         uiChracter?.ShowShopGesture();
     }
 

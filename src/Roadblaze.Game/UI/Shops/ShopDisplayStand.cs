@@ -16,6 +16,12 @@ public sealed class ShopDisplayStand : Behaviour
     /// <summary>The part of the view's height he fills.</summary>
     internal float _screenShare = 0.26f;
 
+    /// <summary>The part of a landscape view's height he fills (the open part of a wide view is lower).</summary>
+    internal float _landscapeScreenShare = 0.3f;
+
+    /// <summary>Where he stands across a landscape view, as a fraction of its width: left of the parked car.</summary>
+    internal float _landscapeAcross = 0.3f;
+
     /// <summary>Where his feet stand, as a fraction of the view's height from its bottom (the shops keep the upper half open).</summary>
     internal float _feetAt = 0.55f;
 
@@ -37,8 +43,9 @@ public sealed class ShopDisplayStand : Behaviour
         // shape, and stand him on the ray through the middle of the view at his feet's height.
         Transform eye = camera.Transform;
         float halfHeight = MathF.Tan(camera.EffectiveFieldOfView * 0.5f * MathF.PI / 180f);
-        float distance = _figureHeight / (_screenShare * 2f * halfHeight);
-        Ray ray = camera.ViewportPointToRay(new Vector2(0.5f, _feetAt));
+        float share = camera.Aspect > 1f ? _landscapeScreenShare : _screenShare;
+        float distance = _figureHeight / (share * 2f * halfHeight);
+        Ray ray = camera.ViewportPointToRay(new Vector2(camera.Aspect > 1f ? _landscapeAcross : 0.5f, _feetAt));
         Vector3 forward = eye.Forward;
         Vector3 along = ray.Direction / MathF.Max(0.05f, Vector3.Dot(ray.Direction, forward));
         Vector3 feet = ray.Origin + along * distance;
