@@ -30,7 +30,7 @@ public sealed class HomeShopScreen : UIScreen<HomeShopScreen, object>
     internal Text? _chestText;
 
     private readonly Action _refresh;
-    private readonly ShopHudCover _hudCover = new();
+    private readonly ShopCover _cover = new();
 
     /// <summary>Caches the refresh handed to the shops opened from here as their close callback.</summary>
     public HomeShopScreen() => _refresh = Refresh;
@@ -136,7 +136,7 @@ public sealed class HomeShopScreen : UIScreen<HomeShopScreen, object>
     protected override void OnEnable()
     {
         base.OnEnable();
-        _hudCover.Cover();
+        _cover.Cover(this);
         Refresh();
     }
 
@@ -144,7 +144,7 @@ public sealed class HomeShopScreen : UIScreen<HomeShopScreen, object>
     protected override void OnDisable()
     {
         base.OnDisable();
-        _hudCover.Uncover();
+        _cover.Uncover();
     }
 
     private static int OwnedOf(IReadOnlyList<GameSettings.LookItemSettings> items, GameStatistics statistics)
