@@ -5,7 +5,8 @@ namespace Roadblaze.Desktop;
 
 /// <summary>
 /// The balance table drawn as a chart: the win rate per level as bars on the left axis, the seconds a level takes
-/// as a line on the right, boss levels in their own colour, so a designer sees where the curve jumps.
+/// as a line on the right, boss levels in their own colour and the changes of gun marked, so a designer sees where
+/// the curve jumps.
 /// </summary>
 internal static class BalanceChart
 {
@@ -32,14 +33,34 @@ internal static class BalanceChart
         seconds.LineWidth = 2;
         seconds.MarkerSize = 4;
         seconds.LegendText = "seconds per level";
+        // Where the held gun changes (a progression run), a dashed line named after the new gun.
+        for (int i = 1; i < rows.Count; i++)
+        {
+            if (rows[i].Gun != rows[i - 1].Gun)
+            {
+                var change = plot.Add.VerticalLine(rows[i].Level - 0.5);
+                change.LabelText = rows[i].Gun ?? "starting gun";
+                change.LinePattern = LinePattern.Dashed;
+                change.Color = Colors.DimGray;
+                change.LineWidth = 1.5f;
+            }
+        }
+
         plot.Axes.Left.Label.Text = "win rate % (bosses in red)";
         plot.Axes.Right.Label.Text = "seconds";
         plot.Axes.Bottom.Label.Text = "level";
-        plot.Title($"The bot's difficulty curve, levels {rows[0].Level}-{rows[^1].Level}, {rows[0].Runs} runs each, {gun ?? "the starting gun"}");
+        plot.Title($"The bot's difficulty curve, levels {rows[0].Level}-{rows[^1].Level}, {rows[0].Runs} runs each, {GunTitle(gun)}");
         plot.Axes.SetLimitsY(0, 105, plot.Axes.Left);
         plot.Axes.SetLimitsY(0, Math.Max(1, rows.Max(r => r.Seconds)) * 1.1, plot.Axes.Right);
         plot.Axes.Margins(bottom: 0);
         plot.ShowLegend(Alignment.UpperRight);
         plot.SavePng(path, width, height);
     }
+
+    private static string GunTitle(string? gun) => gun switch
+    {
+        null => "the starting gun",
+        BotBalanceRun.Progression => "the guns a player buys as he goes",
+        _ => gun,
+    };
 }

@@ -34,7 +34,8 @@ public sealed class CommandLine
                                    every core and writes a CSV table to --out FILE and a chart beside it (FILE.png)
           --runs N                 with --balance: runs per level
           --threads N              with --balance: worker threads (default: one per core)
-          --gun ID                 with --balance: the record owns and holds this gun (e.g. rifle_woodland)
+          --gun ID                 with --balance: the record owns and holds this gun (e.g. rifle_woodland);
+                                   "progression": on each level the gun a player who buys as he goes holds
           --soak N                 with --headless: the bot plays N levels in a row through every screen, checking
                                    errors, pools, memory and the save file after each; exit code 1 when a check fails
           --frames N               run N frames, then exit (with --headless or --screenshot)
@@ -48,7 +49,7 @@ public sealed class CommandLine
           --screen NAME            open one menu screen over the game to look at it (pause, settings, options,
                                    rate, result-win, result-x2, result-boss, result-chest, result-fail, chests,
                                    guntest-try, guntest-exclusive, missions), each shop (shop, guns-shop, look-shop,
-                                   home-shop), or a moment of play (splash, menu, fight, boss: the bot plays)
+                                   look-shop-glasses, look-shop-shirts, look-shop-pants, home-shop), or a moment of play (splash, menu, fight, boss: the bot plays)
           --cheats                 a cheat run: the cheat menu (three fingers, Ctrl+Shift+T) and debug tools are in
           --list-sounds            print the names of the game's sounds
           --render-sound NAME      render one sound to a WAV file (needs --out FILE)

@@ -34,7 +34,7 @@ public static class Program
         }
         if (options.DataDir is not null) DataPaths.OverrideDataDirectory = options.DataDir;
         if (options.ListSounds || options.RenderSound is not null) return RunSoundCommand(options);
-        if (options.Headless && options.Balance) return RunBalance(options);
+        if (options.Headless && options.Balance) return BalanceRuntime.RunRestarted(args, Console.Error) ?? RunBalance(options);
         if (options.Headless && options.ReplayPath is { } replay)
             return BotLevelRun.Replay(replay, Console.Out, Console.Error);
         if (options.Headless && options.Soak is int soakLevels)
@@ -155,9 +155,13 @@ public static class Program
                 Driver = driver,
             };
             int code = DesktopRunner.Run(window, static () => { }, Console.Out, Console.Error);
-            if (driver.Result is { } report) Console.WriteLine(report.ToJson());
-            if (driver.IsDone && driver.Result is not null && !driver.Matched)
-                Console.Error.WriteLine($"replay: the run ended differently from the recording: {replay.Report}");
+            if (driver.Result is { } report)
+            {
+                string line = report.ToJson();
+                Console.WriteLine(line);
+                if (driver.IsDone && !driver.Matched)
+                    Console.Error.WriteLine($"replay: the run ended differently from the recording ({BotLevelRun.Difference(replay.Report!, line)}): {replay.Report}");
+            }
             return code;
         }
         finally
@@ -214,6 +218,8 @@ public static class Program
     private static int RunBalance(CommandLine options)
     {
         int threads = options.Threads ?? Environment.ProcessorCount;
+        // The synthesized sounds come from the window's cache instead of taking the first run seconds to make.
+        _ = SoundBank.Prewarm(Path.Combine(DataPaths.StateDirectory, "sound-cache"));
         var clock = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<BotBalanceRun.LevelRow> rows = BotBalanceRun.Play(options.BalanceFirst, options.BalanceLast, options.Runs ?? 5,
             threads, options.Seed ?? 1, gun: options.Gun);

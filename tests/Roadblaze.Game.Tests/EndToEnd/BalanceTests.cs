@@ -1,15 +1,20 @@
+using Roadblaze.Engine.Hosting;
 using Roadblaze.Game.Bot;
+using Roadblaze.Game.Config;
+using Roadblaze.Game.Core;
 
 namespace Roadblaze.Game.Tests.EndToEnd;
 
-/// <summary>The balance table: one row per level in order, boss levels marked, whatever the worker threads.</summary>
+/// <summary>The balance table: one row per level in order, boss levels marked, whatever the worker threads; the progression player's guns.</summary>
 public sealed class BalanceTests
 {
     [Fact]
-    public void TheTableHasARowPerLevelInOrderWithTheBossLevelsMarked()
+    public void TheTableHasARowPerLevelInOrderWithTheBossLevelsMarkedWhateverTheThreads()
     {
-        IReadOnlyList<BotBalanceRun.LevelRow> alone = BotBalanceRun.Play(9, 10, runs: 2, threads: 3, seconds: 60);
+        IReadOnlyList<BotBalanceRun.LevelRow> alone = BotBalanceRun.Play(9, 10, runs: 2, threads: 1, seconds: 60);
+        IReadOnlyList<BotBalanceRun.LevelRow> shared = BotBalanceRun.Play(9, 10, runs: 2, threads: 3, seconds: 60);
 
+        Assert.Equal(alone, shared);
         Assert.Equal([9, 10], alone.Select(r => r.Level));
         Assert.Equal([false, true], alone.Select(r => r.Boss));
         Assert.All(alone, r => Assert.InRange(r.WinRate, 0, 1));
@@ -19,6 +24,31 @@ public sealed class BalanceTests
         string[] lines = csv.ToString().TrimEnd().Split('\n');
         Assert.Equal(BotBalanceRun.Header, lines[0].TrimEnd());
         Assert.StartsWith("10,1,2,", lines[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AProgressionPlayerHoldsEachGunFromTheLevelAfterTheWinThatPaidForIt()
+    {
+        BotBalanceRun.ShopGun[] shop = [new("revolver", 100), new("smg", 150), new("rifle", 1000)];
+
+        // 60 a win: 120 after level 2 buys the revolver; 20 + 180 after level 5 buys the smg; the rifle stays out of reach.
+        Assert.Equal<string?>([null, null, "revolver", "revolver", "revolver", "smg", "smg"],
+            BotBalanceRun.ProgressionSchedule(shop, [60, 60, 60, 60, 60, 60, 60]).AsEnumerable());
+        // A rich first win buys every gun it pays for at once; the last one bought is held.
+        Assert.Equal<string?>([null, "smg", "smg"], BotBalanceRun.ProgressionSchedule(shop, [300, 0, 0]).AsEnumerable());
+        Assert.Equal<string?>([null, null], BotBalanceRun.ProgressionSchedule([], [500, 500]).AsEnumerable());
+    }
+
+    [Fact]
+    public void TheProgressionBuysTheFirstBucksLookOfEveryGunModelAfterTheStartingOne()
+    {
+        using var host = new HeadlessHost(seed: 1);
+
+        IReadOnlyList<BotBalanceRun.ShopGun> shop = BotBalanceRun.ShopGuns(GameSettings.Instance);
+
+        Assert.Equal(["revolver_classic", "smg_urban", "rifle_woodland", "shotgun_pump", "minigun_steel"], shop.Select(g => g.Id));
+        Assert.All(shop, g => Assert.Equal(CurrencyType.bucks, GameSettings.Instance.ReskinGunSettingsById(g.Id)!.Currency));
+        Assert.Equal(shop.Select(g => g.Price).Order(), shop.Select(g => g.Price));
     }
 
     [Theory]
