@@ -80,7 +80,7 @@ public static class GunnerTemplate
         CharacterAnimator characterAnimator = gunner.AddComponent<CharacterAnimator>();
         characterAnimator._animator = animator;
         character._animator = characterAnimator;
-        character._hierarhy = [root, lean, chest, head, gunArm, hand];
+        character._hierarhy = [root, lean, chest, head, hand];
         character._head = head;
         character._hitboxes = hitboxes;
         character._car = car;
