@@ -155,9 +155,13 @@ public static class Program
                 Driver = driver,
             };
             int code = DesktopRunner.Run(window, static () => { }, Console.Out, Console.Error);
-            if (driver.Result is { } report) Console.WriteLine(report.ToJson());
-            if (driver.IsDone && driver.Result is not null && !driver.Matched)
-                Console.Error.WriteLine($"replay: the run ended differently from the recording: {replay.Report}");
+            if (driver.Result is { } report)
+            {
+                string line = report.ToJson();
+                Console.WriteLine(line);
+                if (driver.IsDone && !driver.Matched)
+                    Console.Error.WriteLine($"replay: the run ended differently from the recording ({BotLevelRun.Difference(replay.Report!, line)}): {replay.Report}");
+            }
             return code;
         }
         finally

@@ -395,13 +395,17 @@ public class Transform : Component
         OnLocalChanged();
     }
 
-    private void MarkWorldDirty()
+    private void MarkWorldDirty() => MarkWorldDirty(Interlocked.Increment(ref s_changeStamp));
+
+    // One stamp for the whole subtree: each transform still gets a value it never had before (the counter only
+    // rises), which is all its observers compare, at one atomic increment per change instead of one per descendant.
+    private void MarkWorldDirty(int stamp)
     {
         _worldDirty = true;
         _inverseDirty = true;
-        _worldStamp = Interlocked.Increment(ref s_changeStamp);
+        _worldStamp = stamp;
         if (StaticColliderCount > 0) Physics.PhysicsWorld.Of(GameObject).StaticMoved(this);
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty(stamp);
     }
 
     private void EnsureWorld()

@@ -10,17 +10,9 @@ namespace Roadblaze.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<RaycastHit> _hitScratch = new(32);
-    private DynamicTree.RayCastFilterPre _rayPre = null!;
-    private DynamicTree.RayCastFilterPost _rayPost = null!;
+    private int[] _rayStack = new int[256];
     private int _queryMask;
     private bool _queryTriggers;
-    private JRigidBody? _queryIgnoredBody;
-
-    private void InitializeQueries()
-    {
-        _rayPre = AcceptsProxy;
-        _rayPost = AcceptsHit;
-    }
 
     /// <summary>
     /// The nearest collider on a layer in <paramref name="layerMask"/> that the ray strikes within
@@ -121,37 +113,113 @@ public sealed partial class PhysicsWorld
         out RaycastHit hit) =>
         CastNearest(origin, direction, maxDistance, layerMask, false, ownBody, out hit);
 
+    /// <summary>
+    /// The nearest accepted collider the ray strikes beyond its origin and short of <paramref name="maxDistance"/>.
+    /// Walks Jitter2's tree itself, the way its own ray query does (nearer child box first, boxes beyond the best
+    /// hit so far skipped), but with the filter inlined rather than called through delegates, and with a rule
+    /// for ties (<see cref="WinsTie"/>) that does not depend on the order the tree (whose shape follows the order
+    /// bodies joined and moved) offers them in. Colliders the ray starts inside (a hit at distance 0) are passed over.
+    /// </summary>
     private bool CastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers,
         JRigidBody? ignoredBody, out RaycastHit hit)
     {
-        _queryMask = layerMask;
-        _queryTriggers = hitTriggers;
-        _queryIgnoredBody = ignoredBody;
-        JVector o = origin.ToJitter();
-        JVector d = direction.ToJitter();
-        // The nearest hit is taken as it comes; only when it lies at the very origin (a collider the ray starts in)
-        // is the cast repeated with the hit filter that skips such colliders. Same answer, one filter call fewer per hit.
-        bool struck = _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, null,
-            out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
-        if (struck && lambda <= 0f)
+        DynamicTree tree = _world.DynamicTree;
+        int root = tree.Root;
+        ColliderShape? best = null;
+        JVector bestNormal = JVector.Zero;
+        float bestLambda = maxDistance;
+        if (root != -1)
         {
-            struck = _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+            JVector o = origin.ToJitter();
+            JVector d = direction.ToJitter();
+            ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
+            int[] stack = _rayStack;
+            int count = 0;
+            stack[count++] = root;
+            while (count > 0)
+            {
+                ref readonly DynamicTree.Node node = ref nodes[stack[--count]];
+                if (node.Proxy is not null)
+                {
+                    if (node.Proxy is not ColliderShape shape || !Accepts(shape, layerMask, hitTriggers, ignoredBody)) continue;
+                    if (!shape.RayCast(o, d, out JVector normal, out float lambda) || lambda <= 0f) continue;
+                    if (lambda < bestLambda || (lambda == bestLambda && best is not null && WinsTie(shape.Collider, best.Collider)))
+                    {
+                        best = shape;
+                        bestNormal = normal;
+                        bestLambda = lambda;
+                    }
+                    continue;
+                }
+
+                ref readonly DynamicTree.Node left = ref nodes[node.Left];
+                ref readonly DynamicTree.Node right = ref nodes[node.Right];
+                bool throughLeft = left.ExpandedBox.RayIntersect(o, d, out float leftEnter) && !(leftEnter > bestLambda);
+                bool throughRight = right.ExpandedBox.RayIntersect(o, d, out float rightEnter) && !(rightEnter > bestLambda);
+                if (count + 2 > stack.Length) stack = _rayStack = GrowStack(stack);
+                if (throughLeft && throughRight)
+                {
+                    if (leftEnter < rightEnter)
+                    {
+                        stack[count++] = node.Right;
+                        stack[count++] = node.Left;
+                    }
+                    else
+                    {
+                        stack[count++] = node.Left;
+                        stack[count++] = node.Right;
+                    }
+                }
+                else
+                {
+                    if (throughLeft) stack[count++] = node.Left;
+                    if (throughRight) stack[count++] = node.Right;
+                }
+            }
         }
-        _queryIgnoredBody = null;
-        if (!struck || proxy is not ColliderShape shape)
+
+        if (best is null)
         {
             hit = default;
             return false;
         }
-        hit = MakeHit(shape.Collider, origin, direction, normal, lambda);
+        hit = MakeHit(best.Collider, origin, direction, bestNormal, bestLambda);
         return true;
+    }
+
+    /// <summary>
+    /// Of two colliders struck at the same distance: a trigger before a solid collider (a trigger laid on a solid
+    /// surface, such as a hit zone on a vehicle's body, is there to be struck, and a query that takes triggers asks
+    /// for it), then the lower id (the collider that joined the world first).
+    /// </summary>
+    private static bool WinsTie(Collider candidate, Collider holder) => HitOrder(candidate, holder) < 0;
+
+    private static int HitOrder(Collider x, Collider y)
+    {
+        if (x.IsTrigger != y.IsTrigger) return x.IsTrigger ? -1 : 1;
+        return x.Id.CompareTo(y.Id);
+    }
+
+    private static int[] GrowStack(int[] stack)
+    {
+        var grown = new int[stack.Length * 2];
+        stack.CopyTo(grown, 0);
+        return grown;
+    }
+
+    /// <summary>Whether a query with these settings looks at the shape at all.</summary>
+    private static bool Accepts(ColliderShape shape, int layerMask, bool hitTriggers, JRigidBody? ignoredBody)
+    {
+        JRigidBody? body = shape.RigidBody;
+        if (body is null || ReferenceEquals(body, ignoredBody)) return false;
+        if (shape.IsTrigger && !hitTriggers) return false;
+        return (layerMask & (1 << shape.Layer)) != 0;
     }
 
     private void CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers)
     {
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
-        _queryIgnoredBody = null;
         _hitScratch.Clear();
         _proxyScratch.Clear();
         JVector o = origin.ToJitter();
@@ -173,7 +241,6 @@ public sealed partial class PhysicsWorld
     {
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
-        _queryIgnoredBody = null;
         _proxyScratch.Clear();
         JVector c = center.ToJitter();
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
@@ -193,16 +260,7 @@ public sealed partial class PhysicsWorld
         if (kept > 1) CollectionsMarshal.AsSpan(_proxyScratch).Sort(ProxyIdOrder.Comparison);
     }
 
-    private bool AcceptsProxy(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not ColliderShape shape) return false;
-        JRigidBody? body = shape.RigidBody;
-        if (body is null || ReferenceEquals(body, _queryIgnoredBody)) return false;
-        if (shape.IsTrigger && !_queryTriggers) return false;
-        return (_queryMask & (1 << shape.Layer)) != 0;
-    }
-
-    private static bool AcceptsHit(DynamicTree.RayCastResult result) => result.Lambda > 0f;
+    private bool AcceptsProxy(ColliderShape shape) => Accepts(shape, _queryMask, _queryTriggers, null);
 
     private static RaycastHit MakeHit(Collider collider, Vector3 origin, Vector3 direction, JVector normal, float lambda)
     {
@@ -250,11 +308,11 @@ public sealed partial class PhysicsWorld
         public static readonly HitDistanceComparer Instance = new();
         public static readonly Comparison<RaycastHit> Comparison = Instance.Compare;
 
-        // Hits at the same distance go in collider-id order, not in the order the tree was walked.
+        // Hits at the same distance go in the nearest hit's tie order, not in the order the tree was walked.
         public int Compare(RaycastHit x, RaycastHit y)
         {
             int order = x.Distance.CompareTo(y.Distance);
-            return order != 0 ? order : x.Collider!.Id.CompareTo(y.Collider!.Id);
+            return order != 0 ? order : HitOrder(x.Collider!, y.Collider!);
         }
     }
 

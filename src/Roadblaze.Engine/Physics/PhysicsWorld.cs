@@ -59,7 +59,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         _layerFilter = new LayerFilter(this);
         _world.BroadPhaseFilter = _layerFilter;
         Array.Fill(_collisionMasks, uint.MaxValue);
-        InitializeQueries();
         InitializeEvents();
     }
 

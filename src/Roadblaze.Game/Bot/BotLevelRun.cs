@@ -137,7 +137,7 @@ public static class BotLevelRun
 
             if (replay.Report is not null && line != replay.Report)
             {
-                errors?.WriteLine($"replay: the run ended differently from the recording: {replay.Report}");
+                errors?.WriteLine($"replay: the run ended differently from the recording ({Difference(replay.Report, line)}): {replay.Report}");
                 return 1;
             }
 
@@ -158,6 +158,30 @@ public static class BotLevelRun
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(replay);
         return LevelReplayDriver.Play(replay, window: false).RunHeadless(host);
+    }
+
+    /// <summary>Which fields of two one-line reports differ ("kills, digest"), to say how a replay parted from its recording.</summary>
+    public static string Difference(string recorded, string replayed)
+    {
+        try
+        {
+            using JsonDocument a = JsonDocument.Parse(recorded);
+            using JsonDocument b = JsonDocument.Parse(replayed);
+            var differing = new List<string>();
+            foreach (JsonProperty field in a.RootElement.EnumerateObject())
+            {
+                if (!b.RootElement.TryGetProperty(field.Name, out JsonElement other) || other.GetRawText() != field.Value.GetRawText())
+                {
+                    differing.Add(field.Name);
+                }
+            }
+
+            return differing.Count == 0 ? "the same fields, written differently" : string.Join(", ", differing) + " differ";
+        }
+        catch (JsonException)
+        {
+            return "the recorded report is not readable";
+        }
     }
 
     private static void EchoProblems(HeadlessHost host, TextWriter? errors)

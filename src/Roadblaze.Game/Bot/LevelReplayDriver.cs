@@ -407,7 +407,7 @@ public sealed class LevelReplayDriver : IFrameDriver
             }
             else
             {
-                Log.Warning($"Replay ended differently from the recording: {_playback.Report}");
+                Log.Warning($"Replay ended differently from the recording ({BotLevelRun.Difference(_playback.Report!, line)}): {_playback.Report}");
                 _note = "Replay ended differently from the recording";
             }
         }

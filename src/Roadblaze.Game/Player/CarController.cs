@@ -96,7 +96,8 @@ public sealed class CarController
     }
 
     /// <summary>
-    /// One physics step of stabilisation: the yaw is taken out of the body's rotation (the car keeps facing +z);
+    /// One physics step of stabilisation: the yaw is taken out of the body's rotation, at any angle (the car keeps
+    /// facing +z, and a car found facing backwards keeps its tilt);
     /// when <paramref name="full"/> and the body is upright, it is also put back on the centre line (x = 0) and
     /// stops turning. A tipped car is left to tumble.
     /// </summary>
@@ -113,8 +114,7 @@ public sealed class CarController
         Quaternion rotation = body.Rotation;
         if (rotation.Y != 0f)
         {
-            rotation.Y = 0f;
-            _rigidbody.Rotation = Quaternion.Normalize(rotation);
+            _rigidbody.Rotation = WithoutYaw(rotation);
         }
 
         if (full && Tilt() < _positionStabilizationAngle)
@@ -162,6 +162,31 @@ public sealed class CarController
         _rigidbody.Velocity = Vector3.Zero;
         _rigidbody.AngularVelocity = Vector3.Zero;
         _rigidbody.CenterOfMass = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// The rotation with its yaw (its turn about the up axis) taken out, whatever the yaw, and its tilt kept.
+    /// Dropping the quaternion's y component does that closely for the small yaw of normal driving, but it
+    /// stretches the tilt the more the further round the car faces: a quarter turn makes it half as big again,
+    /// near a half turn a slight tilt becomes a flip, and exactly backwards nothing is left to normalise. Past
+    /// twenty degrees the yaw is therefore divided out instead (the rotation split into a turn about up and the
+    /// tilt that remains), which is exact at every angle.
+    /// </summary>
+    // tan²(10°): a yaw of twenty degrees has a half angle of ten.
+    private const float SmallYawTangentSquared = 0.031091f;
+
+    internal static Quaternion WithoutYaw(Quaternion rotation)
+    {
+        float twistLength = MathF.Sqrt(rotation.Y * rotation.Y + rotation.W * rotation.W);
+        if (rotation.Y * rotation.Y <= SmallYawTangentSquared * rotation.W * rotation.W || twistLength < 1e-6f)
+        {
+            // Within twenty degrees either way, or a half turn about a level axis (no yaw worth the name).
+            rotation.Y = 0f;
+            return Quaternion.Normalize(rotation);
+        }
+
+        var twist = new Quaternion(0f, rotation.Y / twistLength, 0f, rotation.W / twistLength);
+        return Quaternion.Normalize(rotation * Quaternion.Conjugate(twist));
     }
 
     /// <summary>The angle in degrees between the world's up and the body's up.</summary>

@@ -100,6 +100,41 @@ public class QueryTests : PhysicsTestBase
         Assert.Same(middle, some[1].Collider);
     }
 
+    [Theory]
+    [InlineData("0123")]
+    [InlineData("3210")]
+    [InlineData("2031")]
+    [InlineData("1302")]
+    [InlineData("3102")]
+    public void HitsAtTheSameDistanceGoToATriggerThenToTheColliderMadeFirstWhateverOrderTheyJoinedTheTreeIn(string enableOrder)
+    {
+        // Overlapping road slabs whose tops lie level: a ray down through the overlap strikes all four at the
+        // same distance. Switching them off and on in another order rebuilds the tree another way. The fourth is
+        // a trigger laid on the others (a hit zone on a body): a query that takes triggers gets it.
+        var slabs = new BoxCollider[4];
+        for (int i = 0; i < slabs.Length; i++)
+        {
+            slabs[i] = StaticCollider<BoxCollider>(new Vector3(-0.3f + 0.2f * i, -0.5f, 0.1f * i), name: $"slab {i}");
+            slabs[i].Size = new Vector3(2f, 1f, 2f);
+        }
+        slabs[3].IsTrigger = true;
+        Step();
+        foreach (BoxCollider slab in slabs) slab.GameObject.SetActive(false);
+        foreach (char c in enableOrder) slabs[c - '0'].GameObject.SetActive(true);
+
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.True(Physics.Raycast(DownFromAbove, out RaycastHit hit));
+            Assert.Equal(10f, hit.Distance, 4);
+            Assert.Same(slabs[0], hit.Collider);
+            Assert.True(Physics.Raycast(DownFromAbove, out hit, 100f, Physics.AllLayers, hitTriggers: true));
+            Assert.Same(slabs[3], hit.Collider);
+            Assert.Equal(new Collider[] { slabs[3], slabs[0], slabs[1], slabs[2] },
+                Physics.RaycastAll(DownFromAbove, 100f, Physics.AllLayers, hitTriggers: true).Select(h => h.Collider!).ToArray());
+            Step();
+        }
+    }
+
     [Fact]
     public void RaycastRespectsMaximumDistanceAndIgnoresCollidersItStartsIn()
     {

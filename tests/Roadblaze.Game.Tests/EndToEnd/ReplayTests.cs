@@ -34,6 +34,14 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(line, replayed.ToString().TrimEnd().Split('\n')[^1]);
         Assert.Equal(0, code);
         Assert.Contains("\"win\":true", line, StringComparison.Ordinal);
+
+        // A recording that ended elsewhere (here: its digest altered) is reported as parted, naming what differs.
+        LevelReplay altered = LevelReplay.Load(file, out _)!;
+        altered.Report = System.Text.RegularExpressions.Regex.Replace(line, "\"digest\":\"[0-9a-f]+\"", "\"digest\":\"0000000000000000\"");
+        altered.Save(file);
+        var parted = new StringWriter();
+        Assert.Equal(1, BotLevelRun.Replay(file, new StringWriter(), parted));
+        Assert.Contains("(digest differ)", parted.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

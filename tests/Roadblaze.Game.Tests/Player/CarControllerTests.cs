@@ -86,6 +86,42 @@ public sealed class CarControllerTests : IDisposable
         Assert.Equal(2f, _body.Position.X);
     }
 
+    // The yaw goes in one step at any angle, exactly backwards (either way round) included, and whatever tilt the
+    // car had stays as it was: near a half turn, dropping the quaternion's y alone would flip a slightly tilted
+    // car over, and exactly backwards it leaves nothing to normalise.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(12f, 4f)]
+    [InlineData(-29f, 5f)]
+    [InlineData(90f, 3f)]
+    [InlineData(-139f, 0f)]
+    [InlineData(179.9f, 2f)]
+    [InlineData(180f, 0f)]
+    [InlineData(-180f, 0f)]
+    [InlineData(180f, 10f)]
+    [InlineData(270f, 1f)]
+    public void Yaw_stabilisation_takes_out_any_yaw_and_keeps_the_tilt(float yaw, float roll)
+    {
+        Quaternion tilt = QuaternionUtil.AngleAxis(roll, Vector3.UnitZ);
+        _controller.Reset(new Vector3(2f, 50f, 0f), QuaternionUtil.AngleAxis(yaw, Vector3.UnitY) * tilt);
+
+        _controller.ApplyPositionStabilization(full: false);
+
+        Quaternion rotation = _body.Rotation;
+        Assert.True(float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W));
+        Assert.Equal(1f, rotation.Length(), 4);
+        // A small yaw has its y component simply dropped, which leaves a trace of yaw on a tilted car.
+        Assert.InRange(MathF.Abs(YawOf(rotation)), 0f, 0.1f);
+        Assert.Equal(roll, _controller.Tilt(), 1);
+        Assert.Equal(0, _host.Log.ErrorCount);
+    }
+
+    private static float YawOf(Quaternion rotation)
+    {
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
+    }
+
     // At or above the cap the car keeps its heading and is slowed to exactly the cap at once; braking never caps.
     [Theory]
     [InlineData(true, 1f, 3f)]
