@@ -40,7 +40,8 @@ public sealed class HomeShopScreen : UIScreen<HomeShopScreen, object>
     {
         if (ShopScreen.AvailableProductsToSell().Count > 0)
         {
-            ShopScreen.Show(null, _refresh);
+            // The hub as the parameter: the offers then show their way back at once.
+            ShopScreen.Show(this, _refresh);
         }
     }
 
