@@ -195,10 +195,12 @@ public static class BotBalanceRun
             && first >= 1 && last >= first && last <= 100_000;
     }
 
-    // Every run of the levels at the indices given, handed out to the workers one at a time.
+    // Every run of the levels at the indices given, handed out to the workers one at a time, the longest first (boss
+    // fights, then the later levels, which send more vehicles), so that no long run is left alone at the end.
     private static void PlayJobs(int first, int runs, string?[] guns, int[] levelIndices, BotLevelRun.Report?[] reports, int threads,
         int seed, double seconds)
     {
+        levelIndices = [.. levelIndices.OrderByDescending(i => (first + i) % GameStatistics.BossLevelInterval == 0).ThenByDescending(i => i)];
         int jobs = levelIndices.Length * runs;
         int next = -1;
         var workers = new Thread[Math.Min(threads, jobs)];
