@@ -9,8 +9,8 @@ namespace Roadblaze.Game.UI.Screens;
 /// the top, drawn a little smaller so the track ends above the gunner's head in the parked car, and the tap hint
 /// and the buttons at the bottom. A window wide enough to have room beside the column moves the logo and the track
 /// into the room on the left and the buttons into the room on the right, each shrunk to fit, and the tap hint down
-/// to the bottom edge, so the parked car in the middle of the view stays in sight. It moves holders of the menu's
-/// parts, never the parts the menu animates itself.
+/// to the bottom edge, so the parked car in the middle of the view stays in sight. The tap hint hides while
+/// another screen is open over the menu. It moves holders of the menu's parts, never the parts the menu animates.
 /// </summary>
 public sealed class MainMenuLayout : Behaviour
 {
@@ -38,8 +38,26 @@ public sealed class MainMenuLayout : Behaviour
     /// <summary>True while the menu is spread to the sides of a wide window.</summary>
     public bool IsSpread { get; private set; }
 
+    /// <summary>True while the tap hint shows: only while no other screen is open over the menu.</summary>
+    public bool IsHintShown => _tapHint is not null && _tapHint.GameObject.ActiveSelf;
+
     /// <inheritdoc />
-    protected override void LateUpdate() => Apply();
+    protected override void LateUpdate()
+    {
+        Apply();
+
+        // "Tap to play" is no advice while a panel (missions, settings) is open over the menu: it would read beside
+        // the panel's own buttons.
+        if (_tapHint is not null)
+        {
+            IScreen? top = UIScreenLayout.Top;
+            bool shown = top is null || top is MainMenu;
+            if (_tapHint.GameObject.ActiveSelf != shown)
+            {
+                _tapHint.GameObject.SetActive(shown);
+            }
+        }
+    }
 
     /// <summary>Lays the menu out for the area's width now (nothing when that has not changed).</summary>
     public void Apply()
