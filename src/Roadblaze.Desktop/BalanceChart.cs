@@ -39,10 +39,13 @@ internal static class BalanceChart
             if (rows[i].Gun != rows[i - 1].Gun)
             {
                 var change = plot.Add.VerticalLine(rows[i].Level - 0.5);
-                change.LabelText = rows[i].Gun ?? "starting gun";
                 change.LinePattern = LinePattern.Dashed;
                 change.Color = Colors.DimGray;
                 change.LineWidth = 1.5f;
+                var name = plot.Add.Text(rows[i].Gun ?? "starting gun", rows[i].Level - 0.3, 104);
+                name.LabelFontSize = 13;
+                name.LabelFontColor = Colors.DimGray;
+                name.LabelAlignment = Alignment.UpperLeft;
             }
         }
 

@@ -49,7 +49,7 @@ public sealed class CommandLine
           --screen NAME            open one menu screen over the game to look at it (pause, settings, options,
                                    rate, result-win, result-x2, result-boss, result-chest, result-fail, chests,
                                    guntest-try, guntest-exclusive, missions), each shop (shop, guns-shop, look-shop,
-                                   home-shop), or a moment of play (splash, menu, fight, boss: the bot plays)
+                                   look-shop-glasses, look-shop-shirts, look-shop-pants, home-shop), or a moment of play (splash, menu, fight, boss: the bot plays)
           --cheats                 a cheat run: the cheat menu (three fingers, Ctrl+Shift+T) and debug tools are in
           --list-sounds            print the names of the game's sounds
           --render-sound NAME      render one sound to a WAV file (needs --out FILE)

@@ -60,6 +60,8 @@ public static class DesktopRunner
         var measure = new MeasureStart(warmUpFrames);
         int frame = 0;
         long allocatedAtStart = 0;
+        TimeSpan processCpuAtStart = TimeSpan.Zero;
+        double threadCpuAtStart = 0;
         var sinceLastStep = System.Diagnostics.Stopwatch.StartNew();
         while (!platform.ShouldClose && !host.QuitRequested && !s_quitSignalled)
         {
@@ -79,10 +81,16 @@ public static class DesktopRunner
             {
                 platform.RestartMeasurements();
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                processCpuAtStart = ProcessorClock.Process();
+                threadCpuAtStart = ProcessorClock.ThreadMilliseconds();
             }
         }
         int measuredFrames = measure.FramesSince(frame);
         double allocatedPerFrame = measuredFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)measuredFrames : 0;
+        // Processor time per frame moves less with the machine's load than the wall-clock figures: the whole process
+        // (the game's thread and a software rasteriser's threads) and the game's thread alone.
+        double processCpuPerFrame = measuredFrames > 0 ? (ProcessorClock.Process() - processCpuAtStart).TotalMilliseconds / measuredFrames : 0;
+        double threadCpuPerFrame = measuredFrames > 0 ? (ProcessorClock.ThreadMilliseconds() - threadCpuAtStart) / measuredFrames : 0;
         driver?.Closing(host);
         platform.SaveWindowState();
         host.NotifyQuitting();
@@ -92,16 +100,23 @@ public static class DesktopRunner
         {
             RenderStats stats = host.GetSystem<RenderWorld>().Stats;
             FrameTimes times = platform.FrameTimes;
+            FramePhases.Summary slow = platform.Phases.Slowest(99);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{{\"frames\":{frames},\"measuredFrames\":{measuredFrames},\"measuredFrom\":\"{(measure.FromPlay ? "play" : "warm-up")}\",\"width\":{Screen.Width},\"height\":{Screen.Height},\"medianMs\":{times.Percentile(50):0.##}," +
                 $"\"p99Ms\":{times.Percentile(99):0.##},\"drawCalls\":{stats.DrawCalls},\"shadowDrawCalls\":{stats.ShadowDrawCalls},\"triangles\":{stats.Triangles}," +
                 $"\"sceneMs\":[{platform.SceneTimes.Percentile(50):0.##},{platform.SceneTimes.Percentile(99):0.##}]," +
                 $"\"uiMs\":[{platform.UiTimes.Percentile(50):0.##},{platform.UiTimes.Percentile(99):0.##}]," +
                 $"\"swapMs\":[{platform.SwapTimes.Percentile(50):0.##},{platform.SwapTimes.Percentile(99):0.##}]," +
+                $"\"cpuMsPerFrame\":{processCpuPerFrame:0.##},\"mainThreadCpuMsPerFrame\":{threadCpuPerFrame:0.##}," +
+                $"\"slowestFrames\":{Phases(slow.Frames, slow.Mean, slow.Collections, slow.Compilations, slow.FromMs)},\"meanFrame\":{Phases(slow.AllFrames, slow.AllMean, slow.AllCollections, slow.AllCompilations, null)}," +
                 $"\"bytesAllocatedPerFrame\":{allocatedPerFrame:0.#},\"drawingBytesPerFrame\":{platform.PresentBytesPerFrame:0.#},\"drawingFramesThatAllocated\":{platform.PresentsThatAllocated},\"errors\":{host.Log.ErrorCount},\"warnings\":{host.Log.WarningCount},\"log\":\"{Escape(logFile.Path)}\"}}"));
         }
         return code;
     }
+
+    private static string Phases(int frames, FramePhases.Phase mean, int collections, int compilations, double? fromMs) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"{{\"frames\":{frames},{(fromMs is double from ? $"\"fromMs\":{from:0.##}," : "")}\"updateMs\":{mean.UpdateMs:0.##},\"sceneMs\":{mean.SceneMs:0.##},\"uiMs\":{mean.UiMs:0.##},\"swapMs\":{mean.SwapMs:0.##},\"withCollection\":{collections},\"withCompilation\":{compilations}}}");
 
     private static void RequestQuit(PosixSignalContext context)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -96,7 +97,9 @@ internal static unsafe class MipChain
         _ => 0,
     };
 
-    // Each target pixel averages the 2x2 block under it (clamped at an odd edge); colour weighted by alpha.
+    // Each target pixel averages the 2x2 block under it (clamped at an odd edge); colour weighted by alpha. Compiled
+    // optimised at once: it runs over a font atlas's millions of pixels on the first frames.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Halve(byte* source, int sw, int sh, byte* target, int tw, int th, int channels)
     {
         int alpha = channels - 1;

@@ -41,6 +41,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly FrameTimes _uiTimes = new(4096);
     private readonly FrameTimes _swapTimes = new(4096);
     private readonly System.Diagnostics.Stopwatch _passWatch = new();
+    // Runs from the end of one swap to the end of the next: the update phase is what comes before the drawing.
+    private readonly System.Diagnostics.Stopwatch _frameWatch = new();
+    private readonly FramePhases _phases = new(16384);
+    private int _collections;
+    private long _compiledMethods;
     private long _presentBytes;
     private int _presentsCounted;
     private RenderScale _renderScale = new(100);
@@ -85,6 +90,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Time spent ending the frame (flushing and swapping), in milliseconds.</summary>
     public FrameTimes SwapTimes => _swapTimes;
 
+    /// <summary>Every measured frame's phases (update, scene, UI, swap), to tell what the slowest frames do differently.</summary>
+    public FramePhases Phases => _phases;
+
     /// <summary>
     /// Starts the figures again from the next frame (times, drawing allocations), as when play starts; the first
     /// <see cref="WarmUpFrames"/> frames of the run never count.
@@ -95,6 +103,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _sceneTimes.Clear();
         _uiTimes.Clear();
         _swapTimes.Clear();
+        _phases.Clear();
+        _collections = GC.CollectionCount(0);
+        _compiledMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         _presentBytes = 0;
         _presentsCounted = 0;
         PresentsThatAllocated = 0;
@@ -205,6 +216,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void Present(EngineHost host)
     {
         if (!_open) return;
+        double updateMs = _frameWatch.Elapsed.TotalMilliseconds;
         double frameMs = RL.GetFrameTime() * 1000.0;
         _frameTimes.Add(frameMs);
         if (_framesPresented > WarmUpFrames) _renderScale.AddFrame(frameMs);
@@ -215,7 +227,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RL.BeginDrawing();
         _passWatch.Restart();
         RenderScene(world, width, height);
-        _sceneTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
+        double sceneMs = _passWatch.Elapsed.TotalMilliseconds;
+        _sceneTimes.Add(sceneMs);
         _passWatch.Restart();
         _ui!.Draw(host, world.Stats);
         if (_input.GamepadPointer is { } pointer)
@@ -225,7 +238,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
         if (Driver is not null) _replayOverlay.Draw(host, Driver, width, height);
         _overlay!.Draw(host, world.Stats, _frameTimes, _renderScale, RL.GetTime() < _renderScaleNoteUntil);
-        _uiTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
+        double uiMs = _passWatch.Elapsed.TotalMilliseconds;
+        _uiTimes.Add(uiMs);
         _framesPresented++;
         if (_framesPresented > WarmUpFrames)
         {
@@ -237,7 +251,14 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (_options.ScreenshotPath is { } path && _options.Frames is int n && _framesPresented == n) SaveScreenshot(path);
         _passWatch.Restart();
         RL.EndDrawing();
-        _swapTimes.Add(_passWatch.Elapsed.TotalMilliseconds);
+        double swapMs = _passWatch.Elapsed.TotalMilliseconds;
+        _frameWatch.Restart();
+        _swapTimes.Add(swapMs);
+        int collections = GC.CollectionCount(0);
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        _phases.Add(new FramePhases.Phase(updateMs, sceneMs, uiMs, swapMs, collections != _collections, compiled != _compiledMethods));
+        _collections = collections;
+        _compiledMethods = compiled;
     }
 
     /// <summary>

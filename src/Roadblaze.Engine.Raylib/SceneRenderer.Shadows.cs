@@ -21,6 +21,7 @@ internal sealed partial class SceneRenderer
     private uint _shadowFramebuffer;
     private uint _shadowDepthTexture;
     private bool _hardwareShadowFilter;
+    private readonly bool _softwareRasteriser = GlFinish.IsSoftwareRenderer();
 
     private void CreateShadowMap()
     {
@@ -95,7 +96,7 @@ internal sealed partial class SceneRenderer
         stats.DrawCalls++;
     }
 
-    /// <summary>Draws the shadow casters' depth as the sun sees them.</summary>
+    /// <summary>Draws the shadow casters' depth as the sun sees them, and waits until the map is finished.</summary>
     private void RenderShadowMap(in Matrix4x4 lightViewProjection, RenderStats stats)
     {
         Rlgl.DrawRenderBatchActive();
@@ -114,5 +115,10 @@ internal sealed partial class SceneRenderer
         Rlgl.DisableShader();
         if (_framebuffer != 0) Rlgl.EnableFramebuffer(_framebuffer);
         else Rlgl.DisableFramebuffer();
+        // The scene pass samples this map. A software rasteriser would otherwise find it unfinished at the first
+        // shaded draw and stop there to finish it together with everything already begun in the window (the clear,
+        // the depth pre-pass), splitting the window's drawing in two; finishing the map alone, now, is one short
+        // wait (it halved the scene pass of a fight on a loaded machine). A graphics card needs no such wait.
+        if (_softwareRasteriser) GlFinish.Run();
     }
 }

@@ -9,8 +9,8 @@ namespace Roadblaze.Engine.Raylib;
 /// <summary>
 /// Draws the engine's 3D scene for every enabled camera, in depth order: a shadow map from the sun, the opaque
 /// meshes front to back (small ones merged per material into one call each, since software GL pays per call, and
-/// early depth rejection matters there too), the gradient sky behind them, then the see-through pass back to
-/// front: transparent and additive meshes, trails and particle billboards. The engine's left-handed world is
+/// early depth rejection matters there too: the merged ones lay their depth down first), the gradient sky behind
+/// them, then the see-through pass back to front: transparent and additive meshes, trails and particle billboards. The engine's left-handed world is
 /// handed to the GPU through the camera's matrices, which flip z into the GPU's convention, so the picture is not
 /// mirrored. Per frame nothing is allocated: draw lists and batches are reused arrays sorted in place.
 /// </summary>
@@ -24,6 +24,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly SceneShader _scene;
     private readonly SceneShader _sky;
     private readonly SceneShader _depth;
+    private readonly SceneShader _prepass;
     private readonly GpuMesh _skyGrid = new();
     private readonly Camera[] _cameraOrder = new Camera[8];
     private readonly Vector4[] _planes = new Vector4[6];
@@ -64,6 +65,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _scene = SceneShader.Load("scene", ShaderSources.SceneVertex, fragment, ShaderSources.PlainFragment);
         _sky = SceneShader.Load("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment, null);
         _depth = SceneShader.Load("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, null);
+        _prepass = SceneShader.Load("depth pre-pass", ShaderSources.SceneVertex, ShaderSources.DepthFragment, null);
         _skyGrid.Upload(SkyGrid());
         PrepareBatches();
     }
@@ -120,7 +122,9 @@ internal sealed partial class SceneRenderer : IDisposable
         _scene.Unload();
         _sky.Unload();
         _depth.Unload();
+        _prepass.Unload();
         UnloadShadowMap();
+        UnloadSkyRamp();
     }
 
     private int SortCameras(IReadOnlyList<Camera> cameras)
@@ -155,6 +159,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Frustum.ExtractPlanes(viewProjection, _planes);
 
         _skyThisPass = camera.ClearFlags == CameraClearFlags.Skybox && world.Skybox is not null;
+        if (_skyThisPass) UpdateSkyRamp(world);
         Light? sun = world.ActiveSun;
         bool shadows = sun is not null && sun.Shadows && sun.ShadowStrength > 0f && _shadowFramebuffer != 0;
         Matrix4x4 lightViewProjection = Matrix4x4.Identity;
@@ -175,6 +180,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        DepthPrePass(viewProjection, stats);
         BeginScenePass(world, sun, cameraPosition, viewProjection, lightViewProjection, shadows);
         // Batches first: they hold the vehicles and people nearest the camera, which hide much of the road.
         DrawBatches(stats);
@@ -215,6 +221,31 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         ClearReferences();
+    }
+
+    /// <summary>
+    /// Lays the batches' depth down before they are shaded. A batch merges whole vehicles and people, whose hidden
+    /// parts (insides, undersides, overlapping limbs) would otherwise be lit, shadowed and fogged before the part in
+    /// front covers them; with their depth in place first, each of their pixels is shaded once. The big meshes drawn
+    /// after them are left out: they hide little of one another, and the extra vertex work would cost more than the
+    /// shading it saves.
+    /// </summary>
+    private void DepthPrePass(in Matrix4x4 viewProjection, RenderStats stats)
+    {
+        SceneShader s = _prepass;
+        if (s.IsFallback || _batchCount == 0) return;
+        Rlgl.EnableShader(s.Id);
+        s.SetMatrix(s.ViewProj, viewProjection);
+        s.SetMatrix(s.Model, Matrix4x4.Identity);
+        Rlgl.ColorMask(false, false, false, false);
+        for (int b = 0; b < _batchCount; b++)
+        {
+            MeshBatch batch = _batches[b];
+            if (batch.IndexCount == 0) continue;
+            batch.Draw(0, batch.IndexCount);
+            stats.DrawCalls++;
+        }
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private static void Clear(Camera camera, bool first)
@@ -372,6 +403,7 @@ internal sealed partial class SceneRenderer : IDisposable
         s.SetColor(s.FogColor, world.Fog ? world.FogColor.WithAlpha(1f) : Color.Clear);
         s.SetVector2(s.FogRange, new Vector2(world.FogStartDistance, world.FogEndDistance));
         SetSkyColours(s, world, _skyThisPass);
+        BindSkyRamp(s);
         s.SetMatrix(s.LightViewProj, lightViewProjection);
         s.SetFloat(s.ShadowStrength, shadows ? Mathf.Clamp01(sun!.ShadowStrength) : 0f);
         s.SetFloat(s.ShadowTexel, 1f / ShadowMapSize);

@@ -41,6 +41,7 @@ internal sealed unsafe class SceneShader
         CameraForward = Location("cameraForward");
         FogToSky = Location("fogToSky");
         ShadowNormalOffset = Location("shadowNormalOffset");
+        SkyRamp = Location("skyRamp");
     }
 
     public Shader Shader { get; }
@@ -74,6 +75,7 @@ internal sealed unsafe class SceneShader
     public int CameraForward { get; }
     public int FogToSky { get; }
     public int ShadowNormalOffset { get; }
+    public int SkyRamp { get; }
 
     /// <summary>The source with <c>#define</c> lines for <paramref name="defines"/> put right after its version line.</summary>
     public static string WithDefines(string source, params string[] defines)

@@ -26,6 +26,8 @@ internal static class ShaderSources
         out vec2 fragTexCoord;
         out vec3 fragShadow;
         out float fragFog;
+        // The depth pre-pass draws with this same shader: both passes must land on exactly the same depths.
+        invariant gl_Position;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -43,8 +45,9 @@ internal static class ShaderSources
         }
         """;
 
-    // The sky's colour in a view direction of height y (the y of the unit direction). The sky and the fog share it,
-    // so fogged geometry fades into exactly the sky behind it.
+    // The sky's colour in a view direction of height y (the y of the unit direction). The sky works it out at its grid's
+    // corners; the scene's fog reads the same formula from a table (SkyRamp), so fogged geometry fades into exactly the
+    // sky behind it.
     private const string SkyColourFunction = """
         uniform vec4 skyTop;
         uniform vec4 skyHorizon;
@@ -87,8 +90,10 @@ internal static class ShaderSources
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform vec2 shadowBias;
+        uniform vec4 fogColor;
+        // The sky's colour by view height (along sign(y)·√|y|·½+½), filled from the sky's own gradient.
+        uniform sampler2D skyRamp;
         out vec4 finalColor;
-        """ + SkyColourFunction + """
 
         // The fraction of the sun's light that is blocked here, filtered over 2x2 shadow texels.
         float Shadow(float facing)
@@ -131,7 +136,9 @@ internal static class ShaderSources
             }
             rgb = mix(rgb, hitColor.rgb, clamp(lerpValue, 0.0, 1.0));
             float fog = smoothstep(0.0, 1.0, fragFog) * fogColor.a;
-            vec3 far = mix(fogColor.rgb, SkyColour(fragView.y * inversesqrt(max(dot(fragView, fragView), 0.0001))), fogToSky);
+            float height = fragView.y * inversesqrt(max(dot(fragView, fragView), 0.0001));
+            float along = sign(height) * sqrt(min(abs(height), 1.0)) * 0.5 + 0.5;
+            vec3 far = mix(fogColor.rgb, texture(skyRamp, vec2(along, 0.5)).rgb, fogToSky);
             finalColor = vec4(mix(rgb, far, fog), color.a);
         }
         """;

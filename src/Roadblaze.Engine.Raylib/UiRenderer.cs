@@ -86,6 +86,9 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 3 < vertices.Length; i += 4)
         {
+            // A quad that blends in nothing is not drawn: an invisible full-screen touch area would otherwise cost a
+            // software rasteriser a blended pass over every pixel of the window.
+            if (Invisible(vertices[i]) && Invisible(vertices[i + 1]) && Invisible(vertices[i + 2]) && Invisible(vertices[i + 3])) continue;
             // Counter-clockwise on screen: lower-left, lower-right, upper-right, upper-left.
             Vertex(vertices[i]);
             Vertex(vertices[i + 3]);
@@ -95,6 +98,8 @@ internal sealed class UiRenderer : IDisposable
         }
         Rlgl.End();
     }
+
+    private static bool Invisible(in UIVertex v) => ((Color32)v.Color).A == 0;
 
     private void Vertex(in UIVertex v)
     {

@@ -54,4 +54,27 @@ public sealed class FrameFiguresTests
         Assert.Equal(fromPlay, start.FromPlay);
         Assert.Equal(counted, start.FramesSince(frames));
     }
+
+    [Fact]
+    public void The_slowest_frames_report_their_own_phases_and_whether_they_collected_or_compiled()
+    {
+        var phases = new FramePhases(1000);
+        // 198 steady frames of 10 ms, one with an update spike that compiled code, one with a slow swap that collected.
+        for (int i = 0; i < 99; i++) phases.Add(new FramePhases.Phase(1, 3, 0.5, 5.5));
+        phases.Add(new FramePhases.Phase(21, 3, 0.5, 5.5, Compiled: true));
+        for (int i = 0; i < 99; i++) phases.Add(new FramePhases.Phase(1, 3, 0.5, 5.5));
+        phases.Add(new FramePhases.Phase(1, 3, 0.5, 15.5, Collected: true));
+
+        FramePhases.Summary slow = phases.Slowest(99);
+
+        Assert.Equal(2, slow.Frames);
+        Assert.Equal(20, slow.FromMs, 6);
+        Assert.Equal(11, slow.Mean.UpdateMs, 6);
+        Assert.Equal(10.5, slow.Mean.SwapMs, 6);
+        Assert.Equal(1, slow.Collections);
+        Assert.Equal(1, slow.Compilations);
+        Assert.Equal(200, slow.AllFrames);
+        Assert.Equal(1.1, slow.AllMean.UpdateMs, 6);
+        Assert.Equal(default, new FramePhases(4).Slowest(99));
+    }
 }

@@ -5,6 +5,7 @@ using Roadblaze.Engine.UI;
 using Roadblaze.Game.Bot;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content;
+using Roadblaze.Game.Content.Sounds;
 using Roadblaze.Game.Enemies;
 using Roadblaze.Game.Core;
 using Roadblaze.Game.Progress;
@@ -28,6 +29,9 @@ internal static class EndlessBotLevel
     /// <summary>A fresh world playing <paramref name="level"/> with the bot, after <paramref name="warmUpSeconds"/> of play.</summary>
     public static HeadlessHost Start(int level, double warmUpSeconds)
     {
+        // The game's start makes every sound (voices too) before the first level; a clip made inside a frame would
+        // count as the level's allocation.
+        SoundBank.Prewarm(Path.Combine(DataPaths.StateDirectory, "sound-cache")).Wait();
         var host = new HeadlessHost(preferences: new PreferenceStore(null));
         GameSettings.SetInstance(null);
         GameContent.Register();

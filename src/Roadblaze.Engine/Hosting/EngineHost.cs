@@ -113,8 +113,9 @@ public class EngineHost : IDisposable
 
     /// <summary>
     /// Runs one frame that took realDeltaSeconds of wall-clock time. A caller that shortens a stall's delta (so
-    /// animations do not jump) passes the stall's true length as <paramref name="wallSeconds"/>: the real time
-    /// since start-up follows the wall clock, so real-time waits (a splash's shortest stay) end when they should.
+    /// the game and its physics do not jump) passes the stall's true length as <paramref name="wallSeconds"/>: the
+    /// real time since start-up follows the wall clock and the unscaled delta too (up to the longest frame), so
+    /// real-time waits and animations (a splash's shortest stay, the transit shade) end when they should.
     /// </summary>
     public void Step(double realDeltaSeconds, double? wallSeconds = null)
     {
@@ -127,8 +128,9 @@ public class EngineHost : IDisposable
         time.FrameCount++;
         time.RealtimeSinceStartup += wall;
         double delta = Math.Min(realDeltaSeconds, EngineTime.MaximumDeltaTime);
-        time.UnscaledDeltaTime = (float)delta;
-        time.UnscaledTime += delta;
+        double unscaled = Math.Min(wall, EngineTime.MaximumDeltaTime);
+        time.UnscaledDeltaTime = (float)unscaled;
+        time.UnscaledTime += unscaled;
         time.DeltaTime = (float)(delta * time.TimeScale);
         time.ElapsedTime += delta * time.TimeScale;
 

@@ -39,8 +39,11 @@ public static class BotBalanceRun
             $"{Level},{(Boss ? 1 : 0)},{Runs},{WinRate:0.###},{Seconds:0.##},{Kills:0.##},{Headshots:0.##},{Earnings:0.#},{Gun}");
     }
 
-    /// <summary>A gun the shop sells for bucks, in the shop's order: the first look of each gun model.</summary>
-    public sealed record ShopGun(string Id, int Price);
+    /// <summary>
+    /// A gun the shop sells for bucks, in the shop's order (the first look of each gun model), with the damage it
+    /// deals per second over magazines and reloads, by which a player tells the better gun.
+    /// </summary>
+    public sealed record ShopGun(string Id, int Price, double DamagePerSecond);
 
     /// <summary>
     /// Plays levels <paramref name="first"/> to <paramref name="last"/> <paramref name="runs"/> times each on
@@ -70,7 +73,7 @@ public static class BotBalanceRun
         // The gun of a level hangs on what the levels before it earned, which hangs on the guns: play, work the
         // schedule out from the earnings, play again the levels whose gun it moved, until it stays put.
         LevelFacts facts = ReadLevelFacts(last, seed);
-        string?[] schedule = ProgressionSchedule(facts.Shop, EstimatedEarnings(facts.PoolSizes, first, runs, reports, FirstEarningsPerKill));
+        string?[] schedule = ProgressionSchedule(facts.Shop, EstimatedEarnings(facts.PoolSizes, first, runs, reports, FirstEarningsPerKill), facts.StartingDamagePerSecond);
         int[] toPlay = Enumerable.Range(0, levels).ToArray();
         for (int pass = 0; pass < ProgressionPasses && toPlay.Length > 0; pass++)
         {
@@ -81,7 +84,8 @@ public static class BotBalanceRun
 
             PlayJobs(first, runs, guns, toPlay, reports, threads, seed, seconds);
             schedule = ProgressionSchedule(facts.Shop,
-                EstimatedEarnings(facts.PoolSizes, first, runs, reports, EarningsPerKill(reports) ?? FirstEarningsPerKill));
+                EstimatedEarnings(facts.PoolSizes, first, runs, reports, EarningsPerKill(reports) ?? FirstEarningsPerKill),
+                facts.StartingDamagePerSecond);
             toPlay = Enumerable.Range(0, levels).Where(i => schedule[first + i - 1] != guns[i]).ToArray();
         }
 
@@ -90,15 +94,18 @@ public static class BotBalanceRun
 
     /// <summary>
     /// The gun held on each level 1..<c>earnings.Count</c> (index 0 is level 1; null: the starting gun) by a player who
-    /// wins every level once, is paid <paramref name="earnings"/> for each win, and after each win buys the next gun
-    /// of <paramref name="shop"/> as soon as he can pay for it and holds it.
+    /// wins every level once, is paid <paramref name="earnings"/> for each win (bucks of levels only: no chests, no
+    /// adverts), after each win buys the next gun of <paramref name="shop"/> as soon as he can pay for it, and holds
+    /// the one of the most damage per second he owns (the starting gun deals <paramref name="startingDamagePerSecond"/>).
     /// </summary>
-    public static string?[] ProgressionSchedule(IReadOnlyList<ShopGun> shop, IReadOnlyList<double> earnings)
+    public static string?[] ProgressionSchedule(IReadOnlyList<ShopGun> shop, IReadOnlyList<double> earnings,
+        double startingDamagePerSecond = 0)
     {
         ArgumentNullException.ThrowIfNull(shop);
         ArgumentNullException.ThrowIfNull(earnings);
         var held = new string?[earnings.Count];
         string? current = null;
+        double best = startingDamagePerSecond;
         double bucks = 0;
         int next = 0;
         for (int i = 0; i < earnings.Count; i++)
@@ -107,8 +114,13 @@ public static class BotBalanceRun
             bucks += earnings[i];
             while (next < shop.Count && shop[next].Price <= bucks)
             {
-                bucks -= shop[next].Price;
-                current = shop[next++].Id;
+                ShopGun bought = shop[next++];
+                bucks -= bought.Price;
+                if (bought.DamagePerSecond > best)
+                {
+                    best = bought.DamagePerSecond;
+                    current = bought.Id;
+                }
             }
         }
 
@@ -135,13 +147,25 @@ public static class BotBalanceRun
             {
                 if (look.Available && look.Currency == CurrencyType.bucks)
                 {
-                    guns.Add(new ShopGun(look.ReskinId, look.Price));
+                    guns.Add(new ShopGun(look.ReskinId, look.Price, DamagePerSecond(settings, model)));
                     break;
                 }
             }
         }
 
         return guns;
+    }
+
+    /// <summary>
+    /// The damage <paramref name="gun"/> deals per second when every shot hits, over a magazine and its reload.
+    /// </summary>
+    public static double DamagePerSecond(GameSettings settings, GameSettings.BaseGunSettings gun)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(gun);
+        double magazine = Math.Max(1, gun.BulletCount);
+        double seconds = magazine * gun.ShotSpeed * settings.BulletBaseSettings.BaseShotSpeed + gun.Reload;
+        return seconds > 0 ? magazine * gun.Damage / seconds : 0;
     }
 
     /// <summary>Writes <paramref name="rows"/> as CSV: the header, then one line per level.</summary>
@@ -171,10 +195,12 @@ public static class BotBalanceRun
             && first >= 1 && last >= first && last <= 100_000;
     }
 
-    // Every run of the levels at the indices given, handed out to the workers one at a time.
+    // Every run of the levels at the indices given, handed out to the workers one at a time, the longest first (boss
+    // fights, then the later levels, which send more vehicles), so that no long run is left alone at the end.
     private static void PlayJobs(int first, int runs, string?[] guns, int[] levelIndices, BotLevelRun.Report?[] reports, int threads,
         int seed, double seconds)
     {
+        levelIndices = [.. levelIndices.OrderByDescending(i => (first + i) % GameStatistics.BossLevelInterval == 0).ThenByDescending(i => i)];
         int jobs = levelIndices.Length * runs;
         int next = -1;
         var workers = new Thread[Math.Min(threads, jobs)];
@@ -291,7 +317,7 @@ public static class BotBalanceRun
     }
 
     /// <summary>What the tuning asset says of levels 1..last: the vehicles each sends, and the guns the shop sells.</summary>
-    private sealed record LevelFacts(int[] PoolSizes, IReadOnlyList<ShopGun> Shop);
+    private sealed record LevelFacts(int[] PoolSizes, IReadOnlyList<ShopGun> Shop, double StartingDamagePerSecond);
 
     // Read in a world of its own on a thread of its own, so that the caller's host (a test's) is left alone.
     private static LevelFacts ReadLevelFacts(int last, int seed)
@@ -310,7 +336,8 @@ public static class BotBalanceRun
                     sizes[n - 1] = settings.GetLevelSettings(n).CarsPerSesion;
                 }
 
-                facts = new LevelFacts(sizes, ShopGuns(settings));
+                GameSettings.CharacterGunSettings? starting = settings.CharacterGunSettingsById(settings.DefaultGun);
+                facts = new LevelFacts(sizes, ShopGuns(settings), starting is null ? 0 : DamagePerSecond(settings, starting));
             }
             catch (Exception e)
             {

@@ -37,7 +37,7 @@ public static class GameContent
     /// content registered, the start and gameplay scenes built and stepped) while the window is being made, so
     /// that the code, the types and the reader's tables the real start needs are ready when it gets there. It
     /// touches nothing of the running game: its world, preferences and log are its own, and it is silent (it
-    /// makes no sound). Whatever goes wrong in it is dropped. Nothing is gained on a single core, where it is not
+    /// makes no sound). The splash's own pictures are drawn meanwhile on another worker. Whatever goes wrong in it is dropped. Nothing is gained on a single core, where it is not
     /// started.
     /// </summary>
     public static Thread? WarmUp()
@@ -47,6 +47,7 @@ public static class GameContent
             return null;
         }
 
+        _ = SplashTemplate.PrewarmArt();
         var thread = new Thread(static () =>
         {
             try

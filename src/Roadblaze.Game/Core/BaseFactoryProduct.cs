@@ -17,8 +17,15 @@ namespace Roadblaze.Game.Core;
 public abstract class BaseFactoryProduct<T> : Behaviour, IBaseFactoryProduct
     where T : BaseFactoryProduct<T>
 {
+    // Kept in a list: subscribing and unsubscribing happen with every spawn and return, and allocate nothing so.
+    private readonly HandlerList<T> _returnedToFactory = new();
+
     /// <summary>Raised with the product itself when it goes back to its factory.</summary>
-    public event Action<T>? ReturnedToFactory;
+    public event Action<T>? ReturnedToFactory
+    {
+        add => _returnedToFactory.Add(value);
+        remove => _returnedToFactory.Remove(value);
+    }
 
     /// <summary>
     /// Stops every tween on this product (without completing it) and returns the product to its factory.
@@ -62,7 +69,7 @@ public abstract class BaseFactoryProduct<T> : Behaviour, IBaseFactoryProduct
     }
 
     /// <summary>Raises <see cref="ReturnedToFactory"/> with this product, if anyone listens.</summary>
-    protected void RaiseReturnedToFactory() => ReturnedToFactory?.Invoke((T)this);
+    protected void RaiseReturnedToFactory() => _returnedToFactory.Raise((T)this);
 
     private IEnumerator ReturnAfter(object wait)
     {

@@ -96,6 +96,46 @@ public abstract class MultyFactory<TFactory, TProduct> : FactoryBase<TFactory>
         return (TProduct)product;
     }
 
+    /// <summary>
+    /// Makes one more copy of the first template that has fewer than <paramref name="copiesPerTemplate"/> products
+    /// (out and pooled together) and pools it switched off, drawing nothing from the factory's generator; false when
+    /// every template has that many. Called a copy per frame, it fills the pool to what can be out at once, so the
+    /// pool never grows later in play.
+    /// </summary>
+    public bool GrowPool(int copiesPerTemplate)
+    {
+        for (int key = 0; key < templates.Length; key++)
+        {
+            int count = PooledCount(key);
+            foreach (IBaseFactoryProduct active in _activeProducts)
+            {
+                if (active is MultyFactoryProduct { } product && product.Index == key)
+                {
+                    count++;
+                }
+            }
+
+            if (count >= copiesPerTemplate)
+            {
+                continue;
+            }
+
+            MultyFactoryProduct copy = templates[key].Instantiate(Transform);
+            copy.Index = key;
+            copy.GameObject.SetActive(false);
+            if (!pool.TryGetValue(key, out List<MultyFactoryProduct>? list))
+            {
+                list = new List<MultyFactoryProduct>();
+                pool.Add(key, list);
+            }
+
+            list.Add(copy);
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Takes a returned product back: unsubscribes, forgets it as live, switches it off and pools it by its template.</summary>
     public void OnReturnedToFactory(MultyFactoryProduct product)
     {

@@ -85,7 +85,14 @@ public class Enemy : TypedFactoryProduct
     }
 
     /// <summary>Raised with the gunman at his death. Cleared at every initialisation.</summary>
-    public event Action<Enemy>? Killed;
+    public event Action<Enemy>? Killed
+    {
+        add => _killedHandlers.Add(value);
+        remove => _killedHandlers.Remove(value);
+    }
+
+    // A list, not a multicast delegate: the car and the session subscribe with every spawn, allocating nothing so.
+    private readonly HandlerList<Enemy> _killedHandlers = new();
 
     /// <summary>The vehicle the gunman rides.</summary>
     public EnemyCar? EnemyCar { get; private set; }
@@ -251,7 +258,7 @@ public class Enemy : TypedFactoryProduct
 
         EnemyCar = enemyCar;
         _animator?.SetTrigger(PoseTrigger(EnemyPose));
-        Killed = null;
+        _killedHandlers.Clear();
         _killed = false;
         HasHelmet = GameSettings.Instance.TryGetHelmet();
         Tweens.Kill(this);
@@ -290,7 +297,7 @@ public class Enemy : TypedFactoryProduct
         }
 
         Destroy();
-        Killed?.Invoke(this);
+        _killedHandlers.Raise(this);
         s_wasKilled.Value?.Invoke();
     }
 

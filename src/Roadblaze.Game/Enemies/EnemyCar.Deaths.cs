@@ -122,7 +122,7 @@ public partial class EnemyCar
 
     private void EndDeath()
     {
-        Killed?.Invoke(this);
+        _killedHandlers.Raise(this);
         s_wasKilled.Value?.Invoke(CarType);
         Destroy();
     }

@@ -79,7 +79,14 @@ public partial class EnemyCar : EnemyVehicle
     }
 
     /// <summary>Raised with the car on its death. Cleared at every initialisation.</summary>
-    public event Action<EnemyCar>? Killed;
+    public event Action<EnemyCar>? Killed
+    {
+        add => _killedHandlers.Add(value);
+        remove => _killedHandlers.Remove(value);
+    }
+
+    // A list, not a multicast delegate: subscribing with every spawn allocates nothing so.
+    private readonly HandlerList<EnemyCar> _killedHandlers = new();
 
     /// <summary>The number of gunmen requested when the car was manned.</summary>
     public int InitialEnemiesCount { get; private set; }
@@ -353,7 +360,7 @@ public partial class EnemyCar : EnemyVehicle
         _horizontalPositionTimer = 0f;
         InitialEnemiesCount = 0;
         DriverHead = null;
-        Killed = null;
+        _killedHandlers.Clear();
         _health = 0f;
 
         float health = 0f;

@@ -42,6 +42,12 @@ public partial class Character : Behaviour
     internal EnemyHitbox[] _hitboxes = [];
     internal Car? _car;
     internal Transform? _rotationRoot;
+
+    /// <summary>How far the upper body turns from the hips toward the aim, degrees either way (a back does not twist further).</summary>
+    internal float _maxAimYaw = 75f;
+
+    /// <summary>How far the upper body bends up or down toward the aim, degrees either way.</summary>
+    internal float _maxAimPitch = 35f;
     internal RootTweener _rootTweener = new();
     internal CharacterClothesController _clothesController = new();
     internal bool _standByDefault;
@@ -532,7 +538,8 @@ public partial class Character : Behaviour
         {
             if (_rotationRoot is not null)
             {
-                _rotationRoot.Rotation = Quaternion.Slerp(_rotationRoot.Rotation, Quaternion.Identity,
+                // Back to rest over the hips.
+                _rotationRoot.LocalRotation = Quaternion.Slerp(_rotationRoot.LocalRotation, Quaternion.Identity,
                     Math.Clamp(Time.DeltaTime * RestTurnSpeed, 0f, 1f));
             }
 
@@ -565,13 +572,30 @@ public partial class Character : Behaviour
 
         if (_rotationRoot is not null)
         {
-            // Turn the root's backward axis onto the aimed point: look at its mirror image through the root.
-            Vector3 mirrored = _rotationRoot.TransformPoint(-_rotationRoot.InverseTransformPoint(_hitpoint));
-            if (Vector3.DistanceSquared(mirrored, _rotationRoot.Position) > 1e-8f)
-            {
-                _rotationRoot.LookAt(mirrored, Vector3.UnitY);
-            }
+            TurnUpperBodyToward(_hitpoint);
         }
+    }
+
+    /// <summary>
+    /// Turns the upper body (the rotation root, which sits at the waist over the hips) so that it faces the aimed
+    /// point: a turn about the hips' up axis and a bend up or down, each held within its limit, so the legs and
+    /// hips stay with the car and the back never twists further than a back can. The figure faces its −z axis.
+    /// </summary>
+    internal void TurnUpperBodyToward(Vector3 point)
+    {
+        Transform spine = _rotationRoot!;
+        Vector3 toPoint = point - spine.Position;
+        Vector3 local = spine.Parent is Transform hips ? hips.InverseTransformDirection(toPoint) : toPoint;
+        float level = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+        if (level < 1e-4f && MathF.Abs(local.Y) < 1e-4f)
+        {
+            return;
+        }
+
+        const float toRadians = MathF.PI / 180f;
+        float yaw = Math.Clamp(MathF.Atan2(-local.X, -local.Z), -_maxAimYaw * toRadians, _maxAimYaw * toRadians);
+        float pitch = Math.Clamp(MathF.Atan2(local.Y, level), -_maxAimPitch * toRadians, _maxAimPitch * toRadians);
+        spine.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
     }
 
     private float ShotWait() =>

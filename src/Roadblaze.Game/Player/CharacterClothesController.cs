@@ -20,6 +20,9 @@ public sealed class CharacterClothesController
     internal List<CharacterClothesContainer> _pants = new();
     internal Renderer? _renderer;
 
+    /// <summary>Further parts of the body that wear the same two slots (the upper body, which turns at the waist).</summary>
+    internal Renderer[] _alsoWornBy = [];
+
     /// <summary>Shows the hat <paramref name="id"/>; an unknown id hides every hat.</summary>
     public void SetHat(string? id) => SetAccessory(_hats, id);
 
@@ -61,6 +64,10 @@ public sealed class CharacterClothesController
             if (string.Equals(container.Id, id, StringComparison.Ordinal))
             {
                 container.Apply(_renderer, slot);
+                foreach (Renderer part in _alsoWornBy)
+                {
+                    container.Apply(part, slot);
+                }
             }
         }
     }

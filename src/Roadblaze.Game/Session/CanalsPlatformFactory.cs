@@ -7,4 +7,7 @@ public sealed class CanalsPlatformFactory : MultyFactory<CanalsPlatformFactory, 
 {
     /// <inheritdoc />
     Platform? IPlatformFactory.Create() => Create();
+
+    /// <inheritdoc />
+    bool IPlatformFactory.GrowPool(int copiesPerTemplate) => GrowPool(copiesPerTemplate);
 }

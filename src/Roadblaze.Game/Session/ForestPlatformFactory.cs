@@ -7,4 +7,7 @@ public sealed class ForestPlatformFactory : MultyFactory<ForestPlatformFactory, 
 {
     /// <inheritdoc />
     Platform? IPlatformFactory.Create() => Create();
+
+    /// <inheritdoc />
+    bool IPlatformFactory.GrowPool(int copiesPerTemplate) => GrowPool(copiesPerTemplate);
 }

@@ -1,5 +1,6 @@
 // The road under the car: the queue of platforms, the car's progress along it and the recycling step.
 using Roadblaze.Engine;
+using Roadblaze.Game.Config;
 
 namespace Roadblaze.Game.Session;
 
@@ -12,6 +13,15 @@ public sealed partial class GameSessionState
     private float _carProgress;
     private float _previousCarProgress;
     private int _platformIndex;
+
+    // Whether the environment's platform pool may still lack copies; set when a level starts.
+    private bool _platformPoolGrowing;
+
+    /// <summary>
+    /// Copies of each platform template the pool holds once play has begun: as many as lie on the road at once, so
+    /// recycling never has to build a new one in play.
+    /// </summary>
+    public const int PooledPlatformsPerTemplate = 3;
 
     /// <summary>The road platforms in place, oldest (rearmost) first.</summary>
     public IReadOnlyCollection<Platform> Platforms => _platforms;
@@ -83,6 +93,14 @@ public sealed partial class GameSessionState
     /// </summary>
     private void UpdatePlatforms()
     {
+        // One copy a frame from the start of play until the pool is full: a new copy costs a few hundred kilobytes
+        // and a millisecond or two, better paid in the level's first frames than whenever the road draws a template
+        // of which every copy is out.
+        if (_platformPoolGrowing)
+        {
+            _platformPoolGrowing = GameSettings.Instance.CurrentPlatformFactory?.GrowPool(PooledPlatformsPerTemplate) == true;
+        }
+
         if (!IsAlive(_car))
         {
             return;

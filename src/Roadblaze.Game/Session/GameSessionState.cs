@@ -272,6 +272,7 @@ public sealed partial class GameSessionState : Behaviour
         }
 
         Restart(withReset: false, trackEvent: true);
+        _platformPoolGrowing = true;
         TryShowBossAnnouncer();
     }
 

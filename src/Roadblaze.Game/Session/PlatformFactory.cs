@@ -7,4 +7,7 @@ public sealed class PlatformFactory : MultyFactory<PlatformFactory, Platform>, I
 {
     /// <inheritdoc />
     Platform? IPlatformFactory.Create() => Create();
+
+    /// <inheritdoc />
+    bool IPlatformFactory.GrowPool(int copiesPerTemplate) => GrowPool(copiesPerTemplate);
 }

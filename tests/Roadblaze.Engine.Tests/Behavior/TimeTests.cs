@@ -42,6 +42,21 @@ public class TimeTests : HostTestBase
         Assert.Equal(60, Time.FrameCount);
     }
 
+    // A stall's delta shortened by the window (0.1 s) keeps the game from jumping, while real time, and what runs
+    // on it, takes the stall's whole length, up to the longest frame the simulation accepts.
+    [Theory]
+    [InlineData(null, 0.1, 0.1)]
+    [InlineData(0.25, 0.25, 0.25)]
+    [InlineData(0.8, 0.8, 1.0 / 3.0)]
+    public void A_stall_counts_whole_in_real_time_and_shortened_in_game_time(double? wall, double realtime, double unscaled)
+    {
+        Host.Step(0.1, wall);
+
+        Assert.Equal(realtime, Time.RealtimeSinceStartupAsDouble, 6);
+        Assert.Equal(unscaled, Time.UnscaledDeltaTime, 5);
+        Assert.Equal(0.1f, Time.DeltaTime, 5);
+    }
+
     [Fact]
     public void Bad_time_scale_is_rejected()
     {

@@ -68,7 +68,7 @@ public sealed class CurrentLevelTests : IDisposable
 
         Record.Level = 10;
         Assert.Equal([EnemyCarType.CarBoss], Instance.GetCurrentLevelSettings().Enemies);
-        Assert.Equal(30f, Instance.GetCurrentBossSettings()._bossHealth);
+        Assert.Equal(90f, Instance.GetCurrentBossSettings()._bossHealth);
 
         Record.Level = 23;
         Assert.Equal(level23.Enemies, Instance.GetCurrentLevelSettings().Enemies);

@@ -29,14 +29,16 @@ public sealed class BalanceTests
     [Fact]
     public void AProgressionPlayerHoldsEachGunFromTheLevelAfterTheWinThatPaidForIt()
     {
-        BotBalanceRun.ShopGun[] shop = [new("revolver", 100), new("smg", 150), new("rifle", 1000)];
+        BotBalanceRun.ShopGun[] shop = [new("revolver", 100, 4), new("smg", 150, 7), new("shotgun", 100, 5), new("rifle", 1000, 9)];
 
-        // 60 a win: 120 after level 2 buys the revolver; 20 + 180 after level 5 buys the smg; the rifle stays out of reach.
-        Assert.Equal<string?>([null, null, "revolver", "revolver", "revolver", "smg", "smg"],
-            BotBalanceRun.ProgressionSchedule(shop, [60, 60, 60, 60, 60, 60, 60]).AsEnumerable());
-        // A rich first win buys every gun it pays for at once; the last one bought is held.
-        Assert.Equal<string?>([null, "smg", "smg"], BotBalanceRun.ProgressionSchedule(shop, [300, 0, 0]).AsEnumerable());
-        Assert.Equal<string?>([null, null], BotBalanceRun.ProgressionSchedule([], [500, 500]).AsEnumerable());
+        // 60 a win: 120 after level 2 buys the revolver; 20 + 180 after level 5 buys the smg; the weaker shotgun,
+        // bought after level 6, stays in the bag; the rifle stays out of reach.
+        Assert.Equal<string?>([null, null, "revolver", "revolver", "revolver", "smg", "smg", "smg", "smg"],
+            BotBalanceRun.ProgressionSchedule(shop, [60, 60, 60, 60, 60, 60, 60, 60, 60], startingDamagePerSecond: 3).AsEnumerable());
+        // A rich first win buys every gun it pays for at once and holds the strongest.
+        Assert.Equal<string?>([null, "smg", "smg"], BotBalanceRun.ProgressionSchedule(shop, [400, 0, 0], 3).AsEnumerable());
+        // A gun no better than the starting one is never held.
+        Assert.Equal<string?>([null, null], BotBalanceRun.ProgressionSchedule(shop[..1], [500, 500], startingDamagePerSecond: 4).AsEnumerable());
     }
 
     [Fact]
@@ -49,6 +51,7 @@ public sealed class BalanceTests
         Assert.Equal(["revolver_classic", "smg_urban", "rifle_woodland", "shotgun_pump", "minigun_steel"], shop.Select(g => g.Id));
         Assert.All(shop, g => Assert.Equal(CurrencyType.bucks, GameSettings.Instance.ReskinGunSettingsById(g.Id)!.Currency));
         Assert.Equal(shop.Select(g => g.Price).Order(), shop.Select(g => g.Price));
+        Assert.All(shop, g => Assert.True(g.DamagePerSecond > 0, g.Id));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using Roadblaze.Engine.Hosting;
 using Roadblaze.Game.Bot;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content;
+using Roadblaze.Game.Progress;
 
 namespace Roadblaze.Game.Tests.EndToEnd;
 
@@ -10,13 +11,14 @@ public sealed class BossLevelTests
 {
     private const int Attempts = 3;
 
+    // Each with the gun a player who buys guns as he goes holds there (the balance tool's progression).
     [Theory]
-    [InlineData(8)] // weaving mini bosses and a helicopter among the cars
-    [InlineData(10)] // the car boss
-    [InlineData(20)] // the boss helicopter
-    [InlineData(30)] // the boss truck and its shooter
-    [InlineData(40)] // the boss drone and its escort
-    public void TheBotBeatsTheLevelWithinThreeAttemptsWithoutAnError(int level)
+    [InlineData(8, "revolver_classic")] // weaving mini bosses and a helicopter among the cars
+    [InlineData(10, "revolver_classic")] // the car boss
+    [InlineData(20, "smg_urban")] // the boss helicopter
+    [InlineData(30, "smg_urban")] // the boss truck and its shooter
+    [InlineData(40, "rifle_woodland")] // the boss drone and its escort
+    public void TheBotBeatsTheLevelWithinThreeAttemptsWithoutAnError(int level, string gun)
     {
         var outcomes = new List<string>();
         for (int attempt = 1; attempt <= Attempts; attempt++)
@@ -24,6 +26,8 @@ public sealed class BossLevelTests
             using var host = new HeadlessHost(seed: attempt);
             GameSettings.SetInstance(null);
             GameContent.Register();
+            GameStatistics.Instance.ProductWasPaid(gun);
+            GameStatistics.Instance.CurrentGun = gun;
 
             BotLevelRun.Report report = BotLevelRun.Play(host, level, seconds: 180)!;
             Assert.Equal(0, report.Errors);

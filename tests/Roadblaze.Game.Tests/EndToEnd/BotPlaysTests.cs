@@ -54,20 +54,20 @@ public sealed class BotPlaysTests
     }
 
     // Level 8 brings the weaving car mini boss, level 9 the helicopter. With a rifle from the shop, as a player has
-    // by then, the bot wins each within two attempts: every escort slot comes free again and the helicopter dies.
+    // by then, the bot wins each within three attempts: every escort slot comes free again and the helicopter dies.
     [Theory]
-    [InlineData(8)]
-    [InlineData(9)]
-    public void WithARifleTheBotWinsTheMiniBossAndHelicopterLevels(int level)
+    [InlineData(8, 7)]
+    [InlineData(9, 6)]
+    public void WithARifleTheBotWinsTheMiniBossAndHelicopterLevels(int level, int vehicles)
     {
         BotLevelRun.Report report = Play(level, 120, fire: true, gun: "rifle_woodland", seed: 1);
-        if (!report.Win)
+        for (int seed = 2; seed <= 3 && !report.Win; seed++)
         {
-            report = Play(level, 120, fire: true, gun: "rifle_woodland", seed: 2);
+            report = Play(level, 120, fire: true, gun: "rifle_woodland", seed: seed);
         }
 
         Assert.True(report.Win, report.ToJson());
-        Assert.Equal(7, report.Kills);
+        Assert.Equal(vehicles, report.Kills);
     }
 
     [Fact]

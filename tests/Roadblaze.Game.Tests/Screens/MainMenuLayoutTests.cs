@@ -38,6 +38,27 @@ public sealed class MainMenuLayoutTests : ScreenSessionTestBase
         }
     }
 
+    [Fact]
+    public void TheTapHintHidesWhileAPanelIsOpenOverTheMenu()
+    {
+        MainMenu menu = WaitFor<MainMenu>();
+        DailyMissionsScreen.CloseAll();
+        WaitGone<DailyMissionsScreen>();
+        Host.Tick(2);
+        MainMenuLayout layout = menu.GetComponent<MainMenuLayout>()!;
+        Assert.True(layout.IsHintShown);
+
+        SettingsScreen.Show();
+        SettingsScreen settings = WaitFor<SettingsScreen>();
+        Host.Tick(2);
+        Assert.False(layout.IsHintShown);
+
+        settings.Close();
+        WaitGone<SettingsScreen>();
+        Host.Tick(2);
+        Assert.True(layout.IsHintShown);
+    }
+
     private static Rect ScreenRect(Component root, string name)
     {
         var rects = new List<RectTransform>();

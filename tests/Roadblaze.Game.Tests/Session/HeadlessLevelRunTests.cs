@@ -42,6 +42,17 @@ public sealed class HeadlessLevelRunTests : IDisposable
         Assert.True(frames.GetProperty("worstMs").GetDouble() >= frames.GetProperty("p99Ms").GetDouble());
         Assert.True(frames.GetProperty("p99Ms").GetDouble() >= frames.GetProperty("medianMs").GetDouble());
         Assert.Equal(3, frames.GetProperty("gcCollections").GetArrayLength());
+        Assert.True(frames.GetProperty("realTimeFactor").GetDouble() > 0);
+        // The figures after the warm-up count the frames in play from the tenth second to the level's end, if it ended.
+        JsonElement afterWarmUp = frames.GetProperty("afterWarmUp");
+        int expected = 720 - (int)(HeadlessLevelRun.WarmUpSeconds * 60);
+        if (afterWarmUp.TryGetProperty("levelEndedAtSecond", out JsonElement ended))
+        {
+            expected = Math.Max(0, (int)Math.Round(ended.GetDouble() * 60) - 1 - (int)(HeadlessLevelRun.WarmUpSeconds * 60));
+        }
+
+        Assert.Equal(expected, afterWarmUp.GetProperty("count").GetInt32());
+        Assert.True(afterWarmUp.GetProperty("bytesAllocated").GetInt64() <= frames.GetProperty("bytesAllocated").GetInt64());
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class HomeShopTests : ShopTestBase
     private static int AvailableGuns => GameSettings.Instance.AvailableGunsSortedForCollection().Count;
 
     [Fact]
-    public void BuyingAnOfferFromTheHubCountsTheGunOwnedAndForSaleNoMoreOnceTheOfferCloses()
+    public void BuyingAnOfferFromTheHubCountsTheGunOwnedAndForSaleNoMoreOnceTheOfferGoesBack()
     {
         HomeShopScreen home = Open<HomeShopScreen>();
         int forSale = ShopScreen.AvailableProductsToSell().Count;
@@ -31,7 +31,12 @@ public sealed class HomeShopTests : ShopTestBase
         ShopScreenButton bucksOffer = offers._buttons.First(b => b.Parameters is { Currency: CurrencyType.bucks });
         Record.Bucks = bucksOffer.Parameters!.Price;
         bucksOffer._button!.Press();
-        offers.Close();
+
+        // Come to look from the hub, the way back shows at once (after a win it waits three seconds).
+        Host.Tick(2);
+        Assert.True(offers._buttonExit!.GameObject.ActiveSelf);
+        Assert.Equal(ShopScreen.BackText, offers._buttonExitText!.Value);
+        offers._buttonExit.Press();
         Assert.True(Host.RunUntil(() => EngineObject.FindObjectOfType<ShopScreen>() is null, 120));
 
         Assert.Equal($"{owned + 1}/{AvailableGuns} OWNED", home._gunsCount.Value);

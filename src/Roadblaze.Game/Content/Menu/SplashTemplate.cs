@@ -17,6 +17,12 @@ public static class SplashTemplate
     /// <summary>Above every screen and the shade; below the publisher kit's own screens.</summary>
     public const int SortingOrder = 20000;
 
+    /// <summary>
+    /// Draws the splash's pictures into pixels on a worker thread (they are shared by every world), so its first
+    /// frame only uploads them. The start calls it before the window exists.
+    /// </summary>
+    public static Task PrewarmArt() => Icons.GameIcons.Prewarm([MenuArt.SplashBack, MenuArt.Emblem, HudArt.Pill, HudArt.BossIcon, Spinner]);
+
     /// <summary>Builds the splash in the scene being built, switched off until it is shown.</summary>
     public static SplashController Build()
     {

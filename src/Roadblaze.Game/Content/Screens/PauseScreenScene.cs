@@ -75,7 +75,8 @@ public static class PauseScreenScene
     {
         var panel = new Panel { Shade = ScreenWidgets.Shade(canvas.Transform) };
         RectTransform column = ScreenWidgets.Column(canvas.Transform);
-        panel.Back = ScreenWidgets.Panel(column, "Back", s_panelSize, new Vector2(0f, 20f));
+        // A little below the middle: the HUD's level and progress rows stay in sight above the panel.
+        panel.Back = ScreenWidgets.Panel(column, "Back", s_panelSize, new Vector2(0f, -40f));
         panel.Content = ScreenWidgets.Group(panel.Back);
         ScreenWidgets.Title(panel.Back, "Title", title, 96, new Vector2(700f, 140f), new Vector2(0f, 470f), HudTheme.Yellow);
         panel.Close = ScreenWidgets.IconButton(panel.Back, "CloseButton", ScreenArt.Close, new Vector2(120f, 120f),

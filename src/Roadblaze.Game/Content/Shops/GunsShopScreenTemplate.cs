@@ -3,6 +3,7 @@ using Roadblaze.Engine;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.UI.Shops;
+using Roadblaze.Game.Util;
 
 namespace Roadblaze.Game.Content.Shops;
 
@@ -45,7 +46,12 @@ public static class GunsShopScreenTemplate
         grid.GameObject.AddComponent<ScrollRectGridSnapping>()._gridLayout = layout;
         screen._scrollContent = grid.Content;
         screen._scrollContentGrid = layout;
+        // Nothing is bought here: the line under the grid says where guns come from.
+        Text hint = ShopWidgets.FittedLabel(column, "Hint", "GET NEW GUNS FROM CHESTS AND OFFERS", 44,
+            Color.White.WithAlpha(0.7f), TextAnchor.MiddleCenter);
+        ((RectTransform)hint.Transform).Place(ShopWidgets.Top, new Vector2(0f, -1680f), new Vector2(980f, 80f), ShopWidgets.Top);
         screen._gunsShopItemTemplate = CollectionButtonTemplate.Create();
+        ShopWidgets.Opening(column);
         return screen;
     }
 

@@ -46,6 +46,7 @@ public static class LookShopScreenTemplate
         screen._shirtsScrollView = Grid(column, "Shirts", out screen._shirtsScrollContentGrid);
         screen._pantsScrollView = Grid(column, "Pants", out screen._pantsScrollContentGrid);
         screen._lookShopItemTemplate = CollectionButtonTemplate.Create();
+        ShopWidgets.Opening(column);
         screen.uiChracter = DisplayGunner();
         return screen;
     }

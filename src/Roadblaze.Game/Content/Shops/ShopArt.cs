@@ -11,7 +11,7 @@ namespace Roadblaze.Game.Content.Shops;
 /// </summary>
 public static class ShopArt
 {
-    public static readonly Color Backdrop = new(0.07f, 0.05f, 0.13f, 0.95f);
+    public static readonly Color Backdrop = new(0.07f, 0.05f, 0.13f, 0.985f);
     public static readonly Color PanelTint = new(0.16f, 0.13f, 0.3f, 0.96f);
     public static readonly Color Title = new(1f, 0.82f, 0.2f, 1f);
     public static readonly Color Ink = new(0.1f, 0.07f, 0.16f, 1f);

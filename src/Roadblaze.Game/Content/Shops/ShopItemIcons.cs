@@ -8,21 +8,22 @@ namespace Roadblaze.Game.Content.Shops;
 
 /// <summary>
 /// The gun and look icons of the shops, rendered from the same models the gunner carries and wears: each gun's
-/// model in its reskin's materials, each hat and glasses model, and each shirt or pair of pants cut from the
-/// gunner's body in its colour, framed on the garment alone. The tuning asset's named sprites arrive with the icon
-/// registry's drawing for their name; the model picture takes its place before anything shows the sprite, once per
-/// sprite, and the renderer draws it into a texture the first time it is shown and keeps it. A name the models do
-/// not know keeps the registry's drawing.
+/// model in its reskin's materials, each hat and pair of glasses worn on the gunner's head, and each shirt or pair
+/// of pants cut from the gunner's body in its colour, framed on the garment alone. The tuning asset's named sprites
+/// arrive with the icon registry's drawing for their name; the model picture takes its place before anything shows
+/// the sprite, once per sprite, and the renderer draws it into a texture the first time it is shown and keeps it. A
+/// name the models do not know keeps the registry's drawing.
 /// </summary>
 public static class ShopItemIcons
 {
     // The gunner's body turned to show its front and a little of its side.
     private static readonly Vector3 s_bodyAngles = new(6f, 200f, 0f);
-    private static readonly Vector3 s_headAngles = new(14f, 210f, 0f);
+    private static readonly Vector3 s_headAngles = new(14f, 30f, 0f);
 
     // The body's slot 0 is the pants (hips and legs), slot 1 the shirt (torso and upper arms).
     private static readonly Lazy<Mesh> s_pants = new(() => SubMeshOnly(GunnerModel.Body, 0, "IconPants"));
     private static readonly Lazy<Mesh> s_shirt = new(() => SubMeshOnly(GunnerModel.Body, 1, "IconShirt"));
+    private static readonly Lazy<Mesh> s_head = new(BuildHead);
 
     /// <summary>Gives every gun and look icon of <paramref name="settings"/> its model picture (once: model pictures are kept).</summary>
     public static void Fill(GameSettings settings)
@@ -110,11 +111,27 @@ public static class ShopItemIcons
         }
     }
 
+    // A hat or glasses on the gunner's head, so a flat cap reads as a cap and a pair of glasses as worn.
     private static ModelIconSource Single(Mesh mesh, Vector3 angles)
     {
-        var source = new ModelIconSource { EulerAngles = angles };
+        var source = new ModelIconSource { EulerAngles = angles, Padding = 0.05f };
+        source.AddPart(s_head.Value, [ModelMaterials.Lit], Matrix4x4.Identity);
         source.AddPart(mesh, [ModelMaterials.Lit], Matrix4x4.Identity);
         return source;
+    }
+
+    // The gunner's head about its bone (where hats and glasses are placed): face, hair and eyes.
+    private static Mesh BuildHead()
+    {
+        var b = new MeshBuilder();
+        b.Color = Palette.Skin;
+        b.AddTaperedBox(Vector3.Zero, new Vector2(0.2f, 0.22f), new Vector2(0.18f, 0.2f), 0.25f, Vector2.Zero);
+        b.Color = new Color32(60, 36, 20, 255);
+        b.AddTaperedBox(new Vector3(0f, 0.135f, 0.01f), new Vector2(0.21f, 0.23f), new Vector2(0.16f, 0.18f), 0.05f, Vector2.Zero);
+        b.Color = new Color32(30, 22, 18, 255);
+        b.AddBox(new Vector3(-0.05f, 0.02f, -0.112f), new Vector3(0.03f, 0.03f, 0.01f));
+        b.AddBox(new Vector3(0.05f, 0.02f, -0.112f), new Vector3(0.03f, 0.03f, 0.01f));
+        return b.ToMesh("IconHead");
     }
 
     // A shirt or a pair of pants on its own, cut from the gunner's body, so the icon is framed on the garment.

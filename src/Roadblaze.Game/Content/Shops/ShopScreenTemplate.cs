@@ -48,6 +48,7 @@ public static class ShopScreenTemplate
         CanvasGroup exitGroup = exitBack.GameObject.AddComponent<CanvasGroup>();
         exitGroup.Alpha = 0f;
         screen._buttonExit = exit;
+        screen._buttonExitText = exitLabel;
         screen._buttonExitFade = HudWidgets.Fade(exitBack.GameObject, exitGroup, 1f, 0.4f, realTime: true);
         return screen;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roadblaze.Engine;
 using Roadblaze.Engine.Rendering;
+using Roadblaze.Engine.Tweens;
 using Roadblaze.Engine.UI;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.UI.Screens;
@@ -26,6 +27,24 @@ internal static class ShopWidgets
         Canvas canvas = UIFactory.CreateCanvas(name, 0);
         column = HudWidgets.SafeColumn(canvas);
         return canvas;
+    }
+
+    /// <summary>
+    /// The shop's opening: everything on the safe area (all but the backdrop, which is there at once) grows from a
+    /// little smaller as it fades in, in real time (the game may be paused behind the menu).
+    /// </summary>
+    public static void Opening(RectTransform column)
+    {
+        RectTransform area = column.Parent as RectTransform ?? column;
+        CanvasGroup group = area.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        TweenAnimation fade = HudWidgets.Fade(area.GameObject, group, 1f, 0.2f, realTime: true);
+        fade.Ease = Ease.OutCubic;
+        fade.AutoPlay = true;
+        TweenAnimation grow = HudWidgets.Scale(area.GameObject, area, new Vector3(0.94f, 0.94f, 1f), 0.25f, realTime: true);
+        grow.IsFrom = true;
+        grow.Ease = Ease.OutBack;
+        grow.AutoPlay = true;
     }
 
     /// <summary>A full-screen tint behind the screen that also takes the presses meant for the game below.</summary>

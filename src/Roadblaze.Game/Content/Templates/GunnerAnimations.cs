@@ -4,8 +4,8 @@ using Roadblaze.Engine.Animation;
 namespace Roadblaze.Game.Content.Templates;
 
 /// <summary>
-/// The gunner's state machine over two bones, the lean of his upper body (0) and his gun hand (1): upright and
-/// aiming, crouched in cover with the gun lowered, the fall when he is killed, the shop's stance and its four
+/// The gunner's state machine over two bones, the lean of his upper body (0) and his gun arm at the shoulder (1): upright and
+/// aiming, crouched in cover with the gun held up, the fall when he is killed, the shop's stance and its four
 /// gestures. Every trigger the gunner sets has a state of the same name.
 /// </summary>
 internal static class GunnerAnimations
@@ -18,9 +18,9 @@ internal static class GunnerAnimations
     {
         var c = new AnimatorController(boneCount: 2);
         c.AddState("Stand").OnTrigger("Stand").Pose(Lean, Deg(0f)).Pose(Hand, Deg(0f));
-        c.AddState("CoverDown").OnTrigger("CoverDown").Pose(Lean, Deg(10f)).Pose(Hand, Deg(35f)).WithBlend(0.2f);
+        c.AddState("CoverDown").OnTrigger("CoverDown").Pose(Lean, Deg(10f)).Pose(Hand, HeldUp).WithBlend(0.2f);
         c.AddState("CoverUp").OnTrigger("CoverUp").Pose(Lean, Deg(0f)).Pose(Hand, Deg(0f)).WithBlend(0.12f);
-        c.AddState("GetInToCar").OnTrigger("GetInToCar").Pose(Lean, Deg(10f)).Pose(Hand, Deg(35f));
+        c.AddState("GetInToCar").OnTrigger("GetInToCar").Pose(Lean, Deg(10f)).Pose(Hand, HeldUp);
         c.AddState("GetOutFromCar").OnTrigger("GetOutFromCar").Pose(Lean, Deg(-4f)).Pose(Hand, Deg(60f)).WithBlend(0.4f);
         c.AddState("Killed").OnTrigger("Killed")
             .Key(0f, Lean, Deg(0f)).Key(0.2f, Lean, Deg(-25f)).Key(0.7f, Lean, Deg(-80f))
@@ -39,4 +39,9 @@ internal static class GunnerAnimations
     }
 
     private static System.Numerics.Quaternion Deg(float pitch) => QuaternionUtil.Euler(pitch, 0f, 0f);
+
+    // In cover the gun arm is raised at the shoulder, gun up beside the head with the muzzle skyward and leaning
+    // out, so it shows over the car's side: the gunner keeps it in hand, ready to rise and fire.
+    private static System.Numerics.Quaternion HeldUp =>
+        QuaternionUtil.AngleAxis(-20f, System.Numerics.Vector3.UnitZ) * Deg(80f);
 }

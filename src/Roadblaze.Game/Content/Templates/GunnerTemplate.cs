@@ -13,7 +13,8 @@ using Roadblaze.Game.Player;
 namespace Roadblaze.Game.Content.Templates;
 
 /// <summary>
-/// Builds the gunner: a boned low-poly figure (root, aim root, head, gun hand) with cover poses for the root
+/// Builds the gunner: a boned low-poly figure (root with the legs, spine turning the upper body at the waist, lean,
+/// head, gun arm swinging at the shoulder with the gun hand) with cover poses for the root
 /// tweener, his hit zones on the character-hitbox layer (triggers, so they never weigh on the car), one model of
 /// every base gun of the catalogue in his hand (one shown at a time), and his look slots: a set of objects per hat
 /// and glasses id, a material per shirt (body slot 1) and pants (body slot 0) id.
@@ -47,38 +48,47 @@ public static class GunnerTemplate
         Transform bottom = TemplateParts.Child(g, "BottomPose", new Vector3(0f, -CoverDrop, 0.1f),
             QuaternionUtil.Euler(-CoverLean, 0f, 0f)).Transform;
         Transform root = TemplateParts.Child(g, "Root", Vector3.Zero).Transform;
-        Transform lean = TemplateParts.Child(root, "Lean", new Vector3(0f, 0.95f, 0f)).Transform;
-        Transform aimRoot = TemplateParts.Child(lean, "AimRoot", new Vector3(0f, -0.95f, 0f)).Transform;
+        // Hips and legs stay with the car; the upper body turns at the waist toward the aim (the spine), and
+        // leans there in the animated poses.
+        Transform spine = TemplateParts.Child(root, "Spine", new Vector3(0f, GunnerModel.WaistY, 0f)).Transform;
+        Transform lean = TemplateParts.Child(spine, "Lean", Vector3.Zero).Transform;
+        Transform chest = TemplateParts.Child(lean, "Chest", new Vector3(0f, -GunnerModel.WaistY, 0f)).Transform;
 
         var pantsMaterial = new Material("GunnerPants", MaterialShader.Lit) { Color = LookColors.Of(string.Empty, LookColors.Pants) };
         var shirtMaterial = new Material("GunnerShirt", MaterialShader.Lit) { Color = LookColors.Of(string.Empty, LookColors.Shirts) };
-        MeshRenderer body = TemplateParts.Draw(TemplateParts.Child(aimRoot, "Body", Vector3.Zero), GunnerModel.Body, pantsMaterial, shirtMaterial);
-        TemplateParts.Draw(TemplateParts.Child(aimRoot, "Skin", Vector3.Zero), GunnerModel.Skin, ModelMaterials.Lit);
-        Transform head = TemplateParts.Child(aimRoot, "Head", new Vector3(0f, GunnerModel.HeadY, 0f)).Transform;
-        Transform hand = TemplateParts.Child(aimRoot, "GunHand", GunnerModel.GunHand).Transform;
+        MeshRenderer hips = TemplateParts.Draw(TemplateParts.Child(root, "Hips", Vector3.Zero), GunnerModel.LowerBody, pantsMaterial, shirtMaterial);
+        TemplateParts.Draw(TemplateParts.Child(root, "Boots", Vector3.Zero), GunnerModel.LowerSkin, ModelMaterials.Lit);
+        MeshRenderer body = TemplateParts.Draw(TemplateParts.Child(chest, "Body", Vector3.Zero), GunnerModel.UpperBody, pantsMaterial, shirtMaterial);
+        TemplateParts.Draw(TemplateParts.Child(chest, "Skin", Vector3.Zero), GunnerModel.UpperSkin, ModelMaterials.Lit);
+        Transform head = TemplateParts.Child(chest, "Head", new Vector3(0f, GunnerModel.HeadY, 0f)).Transform;
+        // The gun arm swings at the shoulder with the hand and the gun in it: raised in cover, levelled to fire.
+        Transform gunArm = TemplateParts.Child(chest, "GunArm", GunnerModel.GunShoulder).Transform;
+        MeshRenderer sleeve = TemplateParts.Draw(TemplateParts.Child(gunArm, "Sleeve", Vector3.Zero), GunnerModel.GunArmSleeve, pantsMaterial, shirtMaterial);
+        TemplateParts.Draw(TemplateParts.Child(gunArm, "Forearm", Vector3.Zero), GunnerModel.GunArmSkin, ModelMaterials.Lit);
+        Transform hand = TemplateParts.Child(gunArm, "GunHand", GunnerModel.GunHand - GunnerModel.GunShoulder).Transform;
         Animator animator = gunner.AddComponent<Animator>();
-        animator.Initialize(GunnerAnimations.Create(), [lean, hand]);
+        animator.Initialize(GunnerAnimations.Create(), [lean, gunArm]);
 
         EnemyHitbox[] hitboxes =
         [
             Hitbox(head, "Head", Vector3.Zero, new Vector3(0.3f, 0.34f, 0.3f)),
-            Hitbox(aimRoot, "Body", new Vector3(0f, 1.15f, 0f), new Vector3(0.62f, 0.75f, 0.4f)),
-            Hitbox(aimRoot, "Legs", new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.8f, 0.36f)),
+            Hitbox(chest, "Body", new Vector3(0f, 1.15f, 0f), new Vector3(0.62f, 0.75f, 0.4f)),
+            Hitbox(root, "Legs", new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.8f, 0.36f)),
         ];
 
         Character character = gunner.AddComponent<Character>();
         CharacterAnimator characterAnimator = gunner.AddComponent<CharacterAnimator>();
         characterAnimator._animator = animator;
         character._animator = characterAnimator;
-        character._hierarhy = [root, lean, aimRoot, head, hand];
+        character._hierarhy = [root, lean, chest, head, hand];
         character._head = head;
         character._hitboxes = hitboxes;
         character._car = car;
-        character._rotationRoot = aimRoot;
+        character._rotationRoot = spine;
         character._rootTweener = new RootTweener { _root = root, _topPose = top, _bottomPose = bottom };
         character._standByDefault = standByDefault;
         character._guns = BuildGuns(hand);
-        character._clothesController = BuildClothes(head, body);
+        character._clothesController = BuildClothes(head, hips, [body, sleeve]);
         return character;
     }
 
@@ -138,9 +148,9 @@ public static class GunnerTemplate
         return materials;
     }
 
-    private static CharacterClothesController BuildClothes(Transform head, Renderer body)
+    private static CharacterClothesController BuildClothes(Transform head, Renderer lowerBody, Renderer[] upperBody)
     {
-        var controller = new CharacterClothesController { _renderer = body };
+        var controller = new CharacterClothesController { _renderer = lowerBody, _alsoWornBy = upperBody };
         GameSettings.CharacterClothesSettings looks = GameSettings.Instance.CharacterClothesSettingsList;
         foreach (GameSettings.LookItemSettings hat in looks.Hats)
         {

@@ -34,7 +34,7 @@ public sealed class GunsShopScreen : UIScreen<GunsShopScreen, object>
     internal int _selectedIndex = -1;
 
     private readonly Action<CollectionButton, string> _onClickShopItem;
-    private readonly ShopHudCover _hudCover = new();
+    private readonly ShopCover _cover = new();
 
     public GunsShopScreen() => _onClickShopItem = OnClickShopItem;
 
@@ -88,14 +88,14 @@ public sealed class GunsShopScreen : UIScreen<GunsShopScreen, object>
     protected override void OnEnable()
     {
         base.OnEnable();
-        _hudCover.Cover();
+        _cover.Cover(this);
     }
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
         base.OnDisable();
-        _hudCover.Uncover();
+        _cover.Uncover();
     }
 
     /// <summary>Chooses the tile of the gun in use, when it is listed.</summary>

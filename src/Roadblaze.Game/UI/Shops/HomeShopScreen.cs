@@ -30,7 +30,7 @@ public sealed class HomeShopScreen : UIScreen<HomeShopScreen, object>
     internal Text? _chestText;
 
     private readonly Action _refresh;
-    private readonly ShopHudCover _hudCover = new();
+    private readonly ShopCover _cover = new();
 
     /// <summary>Caches the refresh handed to the shops opened from here as their close callback.</summary>
     public HomeShopScreen() => _refresh = Refresh;
@@ -40,7 +40,8 @@ public sealed class HomeShopScreen : UIScreen<HomeShopScreen, object>
     {
         if (ShopScreen.AvailableProductsToSell().Count > 0)
         {
-            ShopScreen.Show(null, _refresh);
+            // The hub as the parameter: the offers then show their way back at once.
+            ShopScreen.Show(this, _refresh);
         }
     }
 
@@ -136,7 +137,7 @@ public sealed class HomeShopScreen : UIScreen<HomeShopScreen, object>
     protected override void OnEnable()
     {
         base.OnEnable();
-        _hudCover.Cover();
+        _cover.Cover(this);
         Refresh();
     }
 
@@ -144,7 +145,7 @@ public sealed class HomeShopScreen : UIScreen<HomeShopScreen, object>
     protected override void OnDisable()
     {
         base.OnDisable();
-        _hudCover.Uncover();
+        _cover.Uncover();
     }
 
     private static int OwnedOf(IReadOnlyList<GameSettings.LookItemSettings> items, GameStatistics statistics)

@@ -62,9 +62,8 @@ public sealed class LookShopScreen : UIScreen<LookShopScreen, object>
 
     // The canvases of the screens below, hidden while the shop is open: the display gunner stands in the open
     // upper half of the view, and a screen drawn there would cover him.
-    private readonly List<Canvas> _hiddenBelow = [];
     private readonly FigureHider _playerGunner = new();
-    private readonly ShopHudCover _hudCover = new();
+    private readonly ShopCover _cover = new();
 
     public LookShopScreen() => _onClickShopItem = OnClickShopItem;
 
@@ -227,37 +226,18 @@ public sealed class LookShopScreen : UIScreen<LookShopScreen, object>
     protected override void OnEnable()
     {
         base.OnEnable();
-        IReadOnlyList<IScreen> screens = UIScreenLayout.Screens;
-        for (int i = 0; i < screens.Count; i++)
-        {
-            if (!ReferenceEquals(screens[i], this) && screens[i] is Component other
-                && other.GameObject.TryGetComponent(out Canvas canvas) && canvas.Enabled)
-            {
-                canvas.Enabled = false;
-                _hiddenBelow.Add(canvas);
-            }
-        }
+        _cover.Cover(this);
 
         // The display gunner stands in for the player's own: only one of them shows.
         _playerGunner.Hide(GameSessionState.Instance?.Car?.Character?.GameObject);
-        _hudCover.Cover();
     }
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
         base.OnDisable();
-        foreach (Canvas canvas in _hiddenBelow)
-        {
-            if (IsAlive(canvas))
-            {
-                canvas.Enabled = true;
-            }
-        }
-
-        _hiddenBelow.Clear();
+        _cover.Uncover();
         _playerGunner.Show();
-        _hudCover.Uncover();
     }
 
     /// <inheritdoc />

@@ -35,6 +35,13 @@ public sealed class ShopScreen : UIScreen<ShopScreen, object>
     internal Sprite? _gemsSprite;
     internal Sprite? _adsSprite;
     internal float _noThanksDelay = 3f;
+    internal Text? _buttonExitText;
+
+    /// <summary>What the exit button says when the offers were opened from the shop hub: there it is a way back.</summary>
+    public const string BackText = "Back";
+
+    // Opened from the shop hub (its parameter): the player came to look, so the way back shows at once.
+    private bool _fromHub;
 
     private readonly Action<ShopScreenButton> _onButtonWasSelected;
 
@@ -49,6 +56,12 @@ public sealed class ShopScreen : UIScreen<ShopScreen, object>
     public override void OnLoaded(object? screenParameters)
     {
         GameplayHUDManager.Instance?.HideFullUI();
+        _fromHub = screenParameters is HomeShopScreen;
+        if (_fromHub && _buttonExitText is not null)
+        {
+            _buttonExitText.Value = BackText;
+        }
+
         UpdateButtons();
         StartCoroutine(ShowTitleAndButtons());
         StartCoroutine(ShowExitButton());
@@ -178,7 +191,11 @@ public sealed class ShopScreen : UIScreen<ShopScreen, object>
 
     private IEnumerator ShowExitButton()
     {
-        yield return new WaitForSecondsRealtime(_noThanksDelay);
+        if (!_fromHub)
+        {
+            yield return new WaitForSecondsRealtime(_noThanksDelay);
+        }
+
         if (_buttonExit is null)
         {
             yield break;
