@@ -1,6 +1,7 @@
 using Roadblaze.Engine;
 using Roadblaze.Engine.Hosting;
 using Roadblaze.Engine.Physics;
+using Roadblaze.Game.Bot;
 using Roadblaze.Game.Config;
 using Roadblaze.Game.Content.Hud;
 using Roadblaze.Game.Content.Shops;
@@ -42,6 +43,8 @@ public static class GameContent
     /// </summary>
     public static Thread? WarmUp()
     {
+        const int WarmUpFightLevel = 3;
+        const double WarmUpFightSeconds = 25;
         if (Environment.ProcessorCount < 2)
         {
             return null;
@@ -60,6 +63,20 @@ public static class GameContent
                 host.Tick(2);
                 SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
                 host.Tick(3);
+            }
+            catch (Exception)
+            {
+                // A warm-up only: the real start reports its own problems.
+            }
+
+            try
+            {
+                // Then a short fight in a world of its own: the first kills of a level (wrecks, ragdolls, their
+                // joints, effects, announcements) run code the start never meets, and compiling it in the frame of
+                // the first kill made that frame several times too long.
+                using var fight = new HeadlessHost(seed: 1);
+                SoundBank.SilenceThisWorld();
+                _ = BotLevelRun.Play(fight, WarmUpFightLevel, WarmUpFightSeconds);
             }
             catch (Exception)
             {
