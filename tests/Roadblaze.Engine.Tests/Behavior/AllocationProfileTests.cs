@@ -46,13 +46,15 @@ public class AllocationProfileTests : HostTestBase
         Host.AllocationProfile = null;
 
         Dictionary<string, (long Bytes, int Calls)> sources = profile.Sources().ToDictionary(s => s.Source, s => (s.Bytes, s.Calls));
-        // The Update's own array, the routine's handle and state machine; not the routine's later array.
+        // The Update's own array, the routine's handle and state machine; not the routine's later array (32 KB).
+        // The margins leave room for one-off allocations the runtime books to the thread (a first call compiled,
+        // a list grown), which vary by machine and never come near the other source's array.
         (long updateBytes, int updateCalls) = sources["AllocationProfileTests.Allocator Update"];
         Assert.Equal(10, updateCalls);
-        Assert.InRange(updateBytes / 10, 4000, 4000 + 400);
+        Assert.InRange(updateBytes / 10, 4000, 4000 + 2000);
         (long routineBytes, int routineCalls) = sources["AllocationProfileTests.Allocator.Routine routine"];
         Assert.Equal(10, routineCalls);
-        Assert.InRange(routineBytes / 10, 8 * 4000, 8 * 4000 + 100);
+        Assert.InRange(routineBytes / 10, 8 * 4000, 8 * 4000 + 2000);
         Assert.DoesNotContain(sources.Keys, k => k.Contains("Quiet", StringComparison.Ordinal));
     }
 }
