@@ -24,9 +24,6 @@ public sealed class LevelReplayDriver : IFrameDriver
     /// <summary>The most game seconds a person's recorded level may take.</summary>
     public const double PersonSeconds = 3600.0;
 
-    // The same patience as the headless start: loading takes a few frames, the change to the menu about 1.4 s.
-    private const int StartFrameLimit = 180;
-
     // Real seconds a finished replay stays on screen before the window closes.
     private const double LingerSeconds = 3.0;
 
@@ -156,13 +153,13 @@ public sealed class LevelReplayDriver : IFrameDriver
 
         if (_stage == Stage.WaitMenu)
         {
-            if (GameSessionState.LevelReadyBehindMenu && MainMenu.Instance?.IsReady == true && GameSessionState.Instance is not null)
+            if (HeadlessLevelRun.LevelWaitsBehindMenu && GameSessionState.Instance is not null)
             {
                 MainMenu.TapToPlayWhenReady();
                 _stage = Stage.WaitLeave;
                 _waitFrames = 0;
             }
-            else if (_waitFrames++ == StartFrameLimit)
+            else if (_waitFrames++ == HeadlessLevelRun.StartFrameLimit)
             {
                 Log.Error("Replay: the gameplay scene did not start a level session.");
                 Finish(host, finished: false);
@@ -170,7 +167,7 @@ public sealed class LevelReplayDriver : IFrameDriver
             }
         }
 
-        if (_stage == Stage.WaitLeave && (MainMenu.Instance is null || _waitFrames++ == StartFrameLimit))
+        if (_stage == Stage.WaitLeave && (MainMenu.Instance is null || _waitFrames++ == HeadlessLevelRun.StartFrameLimit))
         {
             BeginPlay(host);
         }
@@ -322,9 +319,7 @@ public sealed class LevelReplayDriver : IFrameDriver
             Log.Info($"Replaying level {_level} (seed {host.Seed}, {_playback.FrameLengths.Count} recorded frames)");
         }
 
-        GameContent.Register();
-        GameStatistics.Instance.Level = _level;
-        SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
+        HeadlessLevelRun.LoadLevelScene(_level);
         _stage = Stage.WaitMenu;
     }
 

@@ -24,7 +24,8 @@ namespace Roadblaze.Game.Content;
 public static class HeadlessLevelRun
 {
     // Loading the scene takes a few frames; the screen change to the menu under the shade about 1.4 s.
-    private const int StartFrameLimit = 180;
+    /// <summary>The most frames a level start may take to reach the menu, or to leave it, before it counts as failed.</summary>
+    internal const int StartFrameLimit = 180;
 
     /// <summary>How many of the run's errors and warnings the report names.</summary>
     public const int ReportedProblems = 5;
@@ -215,12 +216,9 @@ public static class HeadlessLevelRun
     public static GameSessionState? StartLevel(HeadlessHost host, int level)
     {
         ArgumentNullException.ThrowIfNull(host);
-        GameContent.Register();
-        GameStatistics.Instance.Level = level;
-        SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
+        LoadLevelScene(level);
         // The level waits behind the main menu once the menu is open; leaving it to play starts the level.
-        bool started = host.RunUntil(static () => GameSessionState.LevelReadyBehindMenu && MainMenu.Instance?.IsReady == true,
-            StartFrameLimit);
+        bool started = host.RunUntil(static () => LevelWaitsBehindMenu, StartFrameLimit);
         GameSessionState? session = GameSessionState.Instance;
         if (!started || session is null)
         {
@@ -232,6 +230,17 @@ public static class HeadlessLevelRun
         host.RunUntil(static () => MainMenu.Instance is null, StartFrameLimit);
         return session;
     }
+
+    /// <summary>Registers the game's content, makes <paramref name="level"/> the record's level and loads the gameplay scene.</summary>
+    internal static void LoadLevelScene(int level)
+    {
+        GameContent.Register();
+        GameStatistics.Instance.Level = level;
+        SceneManager.LoadSceneAsync(Scenes.Gameplay, LoadSceneMode.Additive);
+    }
+
+    /// <summary>True once the loaded level waits behind an open main menu, so leaving the menu starts it.</summary>
+    internal static bool LevelWaitsBehindMenu => GameSessionState.LevelReadyBehindMenu && MainMenu.Instance?.IsReady == true;
 
     /// <summary>
     /// A digest of the position and rotation of every body in the running world: equal digests mean every body
